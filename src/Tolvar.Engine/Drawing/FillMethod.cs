@@ -1,0 +1,13 @@
+namespace Tolvar.Engine.Drawing;
+
+/// <summary>How a graphic is cut by its fill amount (progress bars, radial timers).</summary>
+public enum FillMethod
+{
+    None,
+    /// <summary>Origin 0 fills from the left, 1 from the right.</summary>
+    Horizontal,
+    /// <summary>Origin 0 fills from the bottom, 1 from the top.</summary>
+    Vertical,
+    /// <summary>A pie around the centre; origin 0 starts at the bottom, 1 right, 2 top, 3 left.</summary>
+    Radial360,
+}

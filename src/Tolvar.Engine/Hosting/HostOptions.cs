@@ -1,0 +1,13 @@
+using Tolvar.Engine.Timing;
+
+namespace Tolvar.Engine.Hosting;
+
+/// <summary>What a host is made with.</summary>
+public sealed record HostOptions
+{
+    /// <summary>The wall clock the game reads through <see cref="GameHost.Clock"/>.</summary>
+    public IClock Clock { get; init; } = new SystemClock();
+
+    /// <summary>Developer tools on (started with --developer); a player never sees them.</summary>
+    public bool Developer { get; init; }
+}
