@@ -18,7 +18,14 @@ public sealed partial class DiContainer
     /// throws <see cref="DiException"/> and leaves the container unusable but disposable.
     /// Call once, after the parent (if any) was built.
     /// </summary>
-    public void Build()
+    public void Build() => BuildWith(null);
+
+    /// <summary>
+    /// <see cref="Build"/>, running <paramref name="beforeInitialize"/> after every Construct and
+    /// before the first Initialize (a scene injects its nodes there, so services initialise over
+    /// injected views).
+    /// </summary>
+    public void BuildWith(Action? beforeInitialize)
     {
         ThrowIfDisposed();
         if (_phase != Phase.Open)
@@ -52,6 +59,8 @@ public sealed partial class DiContainer
 
         _tickables = _objects.OfType<ITickable>().ToArray();
         _phase = Phase.Initializing;
+        beforeInitialize?.Invoke();
+        if (_phase == Phase.Disposed) return;
         foreach (var obj in _objects)
         {
             if (obj is not IInitializable initializable) continue;

@@ -1,8 +1,10 @@
 using SkiaSharp;
+using Tolvar.Engine.Di;
 using Tolvar.Engine.Drawing;
 using Tolvar.Engine.Input;
 using Tolvar.Engine.Layout;
 using Tolvar.Engine.Nodes;
+using Tolvar.Engine.Scenes;
 using Tolvar.Engine.Tasks;
 using Tolvar.Engine.Timing;
 using Tolvar.Engine.Tweens;
@@ -38,6 +40,7 @@ public class GameHost : IDisposable
         Scheduler = new FrameScheduler(Time, _context);
         Stage = new Stage(this);
         Input = new InputSystem(Stage, Time);
+        Scenes = new SceneManager(this);
         _current = this;
     }
 
@@ -54,6 +57,21 @@ public class GameHost : IDisposable
     public TweenRunner Tweens { get; } = new();
     public LayoutRebuilder Layout { get; } = new();
     public Renderer Renderer { get; } = new();
+    public SceneManager Scenes { get; }
+
+    /// <summary>The project-wide container: ticked every frame before the scenes' containers.</summary>
+    public DiContainer? ProjectContainer { get; private set; }
+
+    /// <summary>
+    /// Sets the project-wide container (the parent of every scene container loaded from now on)
+    /// and builds it unless it was built already.
+    /// </summary>
+    public void SetProjectContainer(DiContainer container, bool build = true)
+    {
+        if (ProjectContainer != null) throw new InvalidOperationException("The project container is set once per run.");
+        ProjectContainer = container;
+        if (build) container.Build();
+    }
 
     /// <summary>Frames per second the window host aims for.</summary>
     public int TargetFrameRate { get; set; } = 60;
@@ -80,7 +98,7 @@ public class GameHost : IDisposable
     /// <summary>Last step of every frame, after layout (the preferences flush).</summary>
     public event Action? FrameEnded;
 
-    /// <summary>Called each frame in the service phase, before nodes update (containers hook in here).</summary>
+    /// <summary>Called each frame after the containers' Tick, before nodes update.</summary>
     public event Action? Ticking;
 
     public void RunFrame(float unscaledDelta)
@@ -96,8 +114,10 @@ public class GameHost : IDisposable
         try
         {
             Time.BeginFrame(unscaledDelta);
-            BeforeInput();
+            Scenes.ProcessPending();
             Input.ProcessQueue();
+            if (ProjectContainer != null) Scenes.TickOne(ProjectContainer, "the project");
+            Scenes.TickContainers();
             Safe(Ticking, "Tick");
             UpdateNodes();
             Scheduler.RunFrame();
@@ -115,9 +135,6 @@ public class GameHost : IDisposable
             _inFrame = false;
         }
     }
-
-    /// <summary>Hook for the scene manager: runs at the start of a frame, before input.</summary>
-    private protected virtual void BeforeInput() { }
 
     /// <summary>Runs <paramref name="action"/> as main-thread game code of this host (its context and frame waits apply).</summary>
     public void Invoke(Action action)
@@ -159,13 +176,12 @@ public class GameHost : IDisposable
         Invoke(() =>
         {
             Safe(Quitting, "Quitting");
-            EndScenes();
+            Scenes.UnloadAll();
+            ProjectContainer?.Dispose();
             Safe(ShutDown, "ShutDown");
         });
         _shutDown = true;
     }
-
-    private protected virtual void EndScenes() { }
 
     /// <summary>Draws the current state of the stage into a canvas of the given pixel size.</summary>
     public void Render(SKCanvas canvas, int width, int height) => Renderer.Render(Stage, canvas, width, height);

@@ -1,7 +1,12 @@
+using Tolvar.Engine.Di;
+
 namespace Tolvar.Engine.Nodes;
 
-public partial class Node
+public partial class Node : IInjectionGraph
 {
+    /// <summary>Injection reaches a node's components, then its children, in order.</summary>
+    IEnumerable<object?> IInjectionGraph.InjectionChildren => Components.Cast<object>().Concat(_children.ToArray());
+
     List<Component>? _components;
 
     public IReadOnlyList<Component> Components => (IReadOnlyList<Component>?)_components ?? Array.Empty<Component>();
