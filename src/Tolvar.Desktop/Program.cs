@@ -1,10 +1,66 @@
+using SDL;
+using Tolvar.Desktop.Window;
+using Tolvar.Engine;
+using Tolvar.Engine.Hosting;
+using Tolvar.Game;
+using static SDL.SDL3;
+
 namespace Tolvar.Desktop;
 
 static class Program
 {
     static int Main(string[] args)
     {
-        Console.WriteLine("Tolvar");
+        CommandLine options;
+        try { options = CommandLine.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        try { return options.Headless ? RunHeadless(options) : RunWindow(options); }
+        catch (Exception e)
+        {
+            Log.Error($"{GameInfo.Title} stopped: {e.Message}", e);
+            return 1;
+        }
+    }
+
+    static HostOptions HostOptions(CommandLine options) => new() { Developer = options.Developer };
+
+    static int RunHeadless(CommandLine options)
+    {
+        using var host = new HeadlessHost(HostOptions(options));
+        GameApp.Start(host);
+        host.Step(options.Frames ?? 60);
+        if (options.Screenshot != null) host.SavePng(options.Screenshot, 540, 960);
+        host.Shutdown();
+        return 0;
+    }
+
+    static unsafe int RunWindow(CommandLine options)
+    {
+        SDL_SetAppMetadata(GameInfo.Title, "0.1.0", "game.tolvar");
+        var host = new GameHost(HostOptions(options));
+        try
+        {
+            using var window = new WindowHost(host, GameInfo.Title);
+            GameApp.Start(host);
+            window.Run(options.Frames);
+            if (options.Screenshot != null) window.SaveScreenshot(options.Screenshot);
+            host.Shutdown();
+        }
+        finally
+        {
+            host.Dispose();
+            SDL_Quit();
+        }
         return 0;
     }
 }
