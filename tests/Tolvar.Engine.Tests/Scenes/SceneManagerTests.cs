@@ -69,7 +69,7 @@ public class SceneManagerTests
         Assert.Equal(new[] { "A Single" }, loaded);
         host.Step(2);
         // ticked in the frame it loaded and in the two after
-        Assert.Equal(3, task.Result.Container!.Resolve<Service>().Ticks);
+        Assert.Equal(3, host.Scenes.Loaded.Single().Container!.Resolve<Service>().Ticks);
     }
 
     [Fact]

@@ -68,7 +68,7 @@ public class FrameTaskTests
     [Theory]
     [InlineData(true, 10, true)]
     [InlineData(false, 0.5f, false)]
-    public void WaitUntil_ends_when_the_condition_holds_or_the_time_out_passes(bool becomesTrue, float timeout, bool expected)
+    public async Task WaitUntil_ends_when_the_condition_holds_or_the_time_out_passes(bool becomesTrue, float timeout, bool expected)
     {
         using var host = new HeadlessHost();
         var flag = false;
@@ -78,8 +78,8 @@ public class FrameTaskTests
         Assert.False(task.IsCompleted);
         if (becomesTrue) flag = true;
         host.Step(40);
-        Assert.True(task.IsCompleted);
-        Assert.Equal(expected, task.Result);
+        Assert.True(task.IsCompletedSuccessfully);
+        Assert.Equal(expected, await task);
     }
 
     [Fact]
