@@ -47,7 +47,8 @@ static class Program
     static unsafe int RunWindow(CommandLine options)
     {
         SDL_SetAppMetadata(GameInfo.Title, "0.1.0", "game.tolvar");
-        var host = new GameHost(HostOptions(options));
+        using var audio = new Audio.SdlAudioDevice();
+        var host = new GameHost(HostOptions(options) with { Audio = audio });
         try
         {
             using var window = new WindowHost(host, GameInfo.Title);

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tolvar.Engine.Audio;
 using Tolvar.Engine.Di;
 using Tolvar.Engine.Drawing;
 using Tolvar.Engine.Input;
@@ -36,6 +37,7 @@ public class GameHost : IDisposable
         options ??= new HostOptions();
         Clock = options.Clock;
         Developer = options.Developer;
+        Audio = options.Audio ?? new RecordingAudioDevice();
         Time = new Time();
         Scheduler = new FrameScheduler(Time, _context);
         Stage = new Stage(this);
@@ -49,6 +51,7 @@ public class GameHost : IDisposable
 
     public Time Time { get; }
     public IClock Clock { get; }
+    public IAudioDevice Audio { get; }
     public bool Developer { get; }
     public Stage Stage { get; }
     public InputSystem Input { get; }
@@ -163,6 +166,9 @@ public class GameHost : IDisposable
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
+        // a paused app is silent, whatever the game's own sound settings
+        if (paused) Audio.PauseAll();
+        else Audio.ResumeAll();
         Invoke(() => Safe(PauseChanged, paused));
     }
 

@@ -17,8 +17,15 @@ public class HeadlessHost : GameHost
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) RunFrame(FrameDelta);
+        for (var i = 0; i < frames; i++)
+        {
+            RunFrame(FrameDelta);
+            (Audio as RecordingAudioDevice)?.Advance(FrameDelta);
+        }
     }
+
+    /// <summary>What the game played, when the host records its sound (the default).</summary>
+    public RecordingAudioDevice? RecordedAudio => Audio as RecordingAudioDevice;
 
     /// <summary>Steps as many frames as <paramref name="seconds"/> of real time take.</summary>
     public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / FrameDelta - 1e-4f)));
@@ -29,7 +36,7 @@ public class HeadlessHost : GameHost
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return i;
-            RunFrame(FrameDelta);
+            Step();
         }
         if (condition()) return maxFrames;
         throw new TimeoutException($"{what ?? "The condition"} did not hold within {maxFrames} frames.");
