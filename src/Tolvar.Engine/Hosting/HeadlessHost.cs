@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tolvar.Engine.Audio;
 using Tolvar.Engine.Input;
 using Tolvar.Engine.Nodes;
 
