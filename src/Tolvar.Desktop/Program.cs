@@ -47,7 +47,7 @@ static class Program
     static unsafe int RunWindow(CommandLine options)
     {
         SDL_SetAppMetadata(GameInfo.Title, "0.1.0", "game.tolvar");
-        using var audio = new Audio.SdlAudioDevice();
+        var audio = new Audio.SdlAudioDevice();
         var host = new GameHost(HostOptions(options) with { Audio = audio });
         try
         {
@@ -60,6 +60,8 @@ static class Program
         finally
         {
             host.Dispose();
+            // the audio thread must stop before SDL goes away
+            audio.Dispose();
             SDL_Quit();
         }
         return 0;
