@@ -127,6 +127,8 @@ public class AudioMixerSafetyTests
         }
         done.Set();
         audio.Join();
+        // commands queued after the audio thread's last pass take effect at the next mix
+        mixer.Mix(new float[512]);
 
         Assert.Empty(failures);
         Assert.True(mixer.VoiceCount <= 8 + 64, $"voice count {mixer.VoiceCount}");
