@@ -1,7 +1,10 @@
 using SDL;
+using Tolvar.Desktop.Platform;
 using Tolvar.Desktop.Window;
 using Tolvar.Engine;
 using Tolvar.Engine.Hosting;
+using Tolvar.Engine.Platform;
+using Tolvar.Engine.Storage;
 using Tolvar.Game;
 using static SDL.SDL3;
 
@@ -32,11 +35,25 @@ static class Program
         }
     }
 
-    static HostOptions HostOptions(CommandLine options) => new() { Developer = options.Developer };
+    /// <summary>The player's folder and store, the machine, the network: everything but the window and sound.</summary>
+    static HostOptions HostOptions(CommandLine options, bool window)
+    {
+        var folders = DataFolders.Prepare(options.DataDir, options.Fresh);
+        Log.Info($"data folder: {folders.UserDataPath}");
+        return new HostOptions
+        {
+            Developer = options.Developer,
+            Platform = new DesktopPlatform(folders, systemClipboard: window),
+            Preferences = SqlitePreferences.Open(Path.Combine(folders.UserDataPath, PreferencesFileName)),
+            Reachability = new DesktopReachability(),
+        };
+    }
+
+    const string PreferencesFileName = "preferences.db";
 
     static int RunHeadless(CommandLine options)
     {
-        using var host = new HeadlessHost(HostOptions(options));
+        using var host = new HeadlessHost(HostOptions(options, window: false));
         GameApp.Start(host);
         host.Step(options.Frames ?? 60);
         if (options.Screenshot != null) host.SavePng(options.Screenshot, 540, 960);
@@ -48,7 +65,7 @@ static class Program
     {
         SDL_SetAppMetadata(GameInfo.Title, "0.1.0", "game.tolvar");
         var audio = new Audio.SdlAudioDevice();
-        var host = new GameHost(HostOptions(options) with { Audio = audio });
+        var host = new GameHost(HostOptions(options, window: true) with { Audio = audio });
         try
         {
             using var window = new WindowHost(host, GameInfo.Title);
@@ -59,9 +76,8 @@ static class Program
         }
         finally
         {
+            // disposes the sound device too: its thread must stop before SDL goes away
             host.Dispose();
-            // the audio thread must stop before SDL goes away
-            audio.Dispose();
             SDL_Quit();
         }
         return 0;

@@ -5,7 +5,9 @@ using Tolvar.Engine.Drawing;
 using Tolvar.Engine.Input;
 using Tolvar.Engine.Layout;
 using Tolvar.Engine.Nodes;
+using Tolvar.Engine.Platform;
 using Tolvar.Engine.Scenes;
+using Tolvar.Engine.Storage;
 using Tolvar.Engine.Tasks;
 using Tolvar.Engine.Timing;
 using Tolvar.Engine.Tweens;
@@ -38,6 +40,10 @@ public class GameHost : IDisposable
         Clock = options.Clock;
         Developer = options.Developer;
         Audio = options.Audio ?? new RecordingAudioDevice();
+        Platform = options.Platform ?? new HeadlessPlatform();
+        Preferences = options.Preferences ?? SqlitePreferences.OpenInMemory();
+        Http = options.Http ?? new HttpTextClient();
+        Reachability = options.Reachability ?? new FixedReachability();
         Time = new Time();
         Scheduler = new FrameScheduler(Time, _context);
         Stage = new Stage(this);
@@ -52,6 +58,13 @@ public class GameHost : IDisposable
     public Time Time { get; }
     public IClock Clock { get; }
     public IAudioDevice Audio { get; }
+    public IPlatform Platform { get; }
+
+    /// <summary>The player's store. The host saves it at the end of every frame that changed it, and at shutdown.</summary>
+    public IPreferences Preferences { get; }
+
+    public IHttpClient Http { get; }
+    public IReachability Reachability { get; }
     public bool Developer { get; }
     public Stage Stage { get; }
     public InputSystem Input { get; }
@@ -130,6 +143,8 @@ public class GameHost : IDisposable
             FlushDestroys();
             Layout.Rebuild();
             Safe(FrameEnded, "FrameEnded");
+            // a crash loses at most the frame in progress
+            Preferences.Save();
         }
         finally
         {
@@ -184,6 +199,8 @@ public class GameHost : IDisposable
             Safe(Quitting, "Quitting");
             Scenes.UnloadAll();
             ProjectContainer?.Dispose();
+            // after every quit handler, so what they write is kept
+            Preferences.Save();
             Safe(ShutDown, "ShutDown");
         });
         _shutDown = true;
@@ -260,9 +277,15 @@ public class GameHost : IDisposable
         }
     }
 
+    /// <summary>Shuts down, then disposes what the host was given (it owns its store, sound and HTTP client).</summary>
     public virtual void Dispose()
     {
         Shutdown();
+        foreach (var owned in new object[] { Preferences, Audio, Http })
+        {
+            try { (owned as IDisposable)?.Dispose(); }
+            catch (Exception e) { Log.Error($"Disposing {owned.GetType().Name} failed", e); }
+        }
         GC.SuppressFinalize(this);
     }
 }

@@ -32,42 +32,27 @@ public sealed class DataFolders
     public bool IsTemporary { get; }
 
     /// <summary>
-    /// Resolves the folders from the command line. <c>--data-dir DIR</c> (or <c>--data-dir=DIR</c>)
+    /// Resolves the folders. <paramref name="dataDir"/> (the command line's <c>--data-dir</c>)
     /// picks the player's folder; without it, <c>$XDG_DATA_HOME/tolvar</c> or
-    /// <c>~/.local/share/tolvar</c>. Other arguments are ignored.
+    /// <c>~/.local/share/tolvar</c>.
     /// <para>
-    /// <c>--fresh</c> starts as on a first launch, safely: with <c>--data-dir DIR</c>, DIR is
-    /// emptied only when it is empty already or holds <see cref="MarkerFileName"/>, otherwise an
-    /// <see cref="IOException"/> is thrown and nothing is touched. Without <c>--data-dir</c> the
-    /// player's real progress is never deleted: the run uses a new temporary folder instead
+    /// <paramref name="fresh"/> starts as on a first launch, safely: with a <paramref name="dataDir"/>,
+    /// it is emptied only when it is empty already or holds <see cref="MarkerFileName"/>, otherwise an
+    /// <see cref="IOException"/> is thrown and nothing is touched. Without one, the player's real
+    /// progress is never deleted: the run uses a new temporary folder instead
     /// (<see cref="IsTemporary"/>), which is left behind for the system to clean.
     /// </para>
     /// </summary>
-    /// <param name="args">The command line, without the program name.</param>
+    /// <param name="dataDir">The player's folder, or null for the default one.</param>
+    /// <param name="fresh">Start from an empty folder (a first launch).</param>
     /// <param name="shippedDataPath">The shipped data folder; by default <c>data</c> next to the app's assembly.</param>
     /// <param name="environment">Reads environment variables; by default the process environment.</param>
-    /// <exception cref="ArgumentException">An argument is malformed, e.g. <c>--data-dir</c> without a folder.</exception>
-    /// <exception cref="IOException"><c>--fresh</c> was refused, or the folder cannot be created.</exception>
-    public static DataFolders FromCommandLine(IReadOnlyList<string> args, string? shippedDataPath = null, Func<string, string?>? environment = null)
+    /// <exception cref="ArgumentException"><paramref name="dataDir"/> is empty.</exception>
+    /// <exception cref="IOException">A fresh start was refused, or the folder cannot be created.</exception>
+    public static DataFolders Prepare(string? dataDir, bool fresh, string? shippedDataPath = null, Func<string, string?>? environment = null)
     {
-        ArgumentNullException.ThrowIfNull(args);
-        string? dataDir = null;
-        var fresh = false;
-        for (var i = 0; i < args.Count; i++)
-        {
-            var arg = args[i];
-            if (arg == "--fresh") fresh = true;
-            else if (arg == "--data-dir")
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new ArgumentException("--data-dir needs a folder after it: --data-dir DIR.", nameof(args));
-                dataDir = args[++i];
-            }
-            else if (arg.StartsWith("--data-dir=", StringComparison.Ordinal)) dataDir = arg["--data-dir=".Length..];
-
-            if (dataDir is { Length: 0 })
-                throw new ArgumentException("--data-dir was given an empty folder name; write --data-dir DIR.", nameof(args));
-        }
+        if (dataDir is { Length: 0 })
+            throw new ArgumentException("The data folder name is empty; write --data-dir DIR.", nameof(dataDir));
         return Resolve(dataDir, fresh, shippedDataPath, environment ?? Environment.GetEnvironmentVariable);
     }
 

@@ -23,24 +23,12 @@ public class DataFoldersTests
         Assert.Contains("--data-dir", e.Message);
     }
 
-    [Theory]
-    [InlineData("--data-dir")]
-    [InlineData("--data-dir", "--fresh")]
-    [InlineData("--data-dir=")]
-    public void A_data_dir_without_a_folder_is_refused(params string[] args)
-    {
-        var e = Assert.Throws<ArgumentException>(() => DataFolders.FromCommandLine(args, environment: Env()));
-        Assert.Contains("--data-dir", e.Message);
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_data_dir_is_created_with_the_marker_and_an_existing_one_is_used_as_it_is(bool equalsForm)
+    [Fact]
+    public void A_data_dir_is_created_with_the_marker_and_an_existing_one_is_used_as_it_is()
     {
         using var temp = new TempFolder();
         var created = temp.File("new/nested");
-        var folders = DataFolders.FromCommandLine(Args(equalsForm, created, "--other-host-flag"), temp.File("shipped"), Env());
+        var folders = DataFolders.Prepare(created, fresh: false, temp.File("shipped"), Env());
         Assert.Equal(created, folders.UserDataPath);
         Assert.True(File.Exists(Path.Combine(created, DataFolders.MarkerFileName)));
         Assert.False(folders.IsTemporary);
@@ -48,7 +36,7 @@ public class DataFoldersTests
         var existing = temp.File("mine");
         Directory.CreateDirectory(existing);
         File.WriteAllText(Path.Combine(existing, "notes.txt"), "keep");
-        DataFolders.FromCommandLine(Args(equalsForm, existing), temp.File("shipped"), Env());
+        DataFolders.Prepare(existing, fresh: false, temp.File("shipped"), Env());
         // Not created by Tolvar, so it must never look like it was.
         Assert.False(File.Exists(Path.Combine(existing, DataFolders.MarkerFileName)));
     }
@@ -66,13 +54,13 @@ public class DataFoldersTests
         if (before != Before.Missing) Directory.CreateDirectory(dir);
         if (before == Before.MarkedWithProgress)
         {
-            DataFolders.FromCommandLine(["--data-dir", dir], temp.File("shipped"), Env());
+            DataFolders.Prepare(dir, fresh: false, temp.File("shipped"), Env());
             File.WriteAllText(Path.Combine(dir, "prefs.db"), "progress");
             Directory.CreateDirectory(Path.Combine(dir, "cache", "deep"));
             File.WriteAllText(Path.Combine(dir, "cache", "deep", "x.bin"), "x");
         }
 
-        var folders = DataFolders.FromCommandLine(["--fresh", "--data-dir", dir], temp.File("shipped"), Env());
+        var folders = DataFolders.Prepare(dir, fresh: true, temp.File("shipped"), Env());
 
         Assert.Equal(dir, folders.UserDataPath);
         Assert.False(folders.IsTemporary);
@@ -87,7 +75,7 @@ public class DataFoldersTests
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "thesis.txt"), "years of work");
 
-        var e = Assert.Throws<IOException>(() => DataFolders.FromCommandLine(["--data-dir", dir, "--fresh"], temp.File("shipped"), Env()));
+        var e = Assert.Throws<IOException>(() => DataFolders.Prepare(dir, fresh: true, temp.File("shipped"), Env()));
 
         Assert.Contains("Nothing was deleted", e.Message);
         Assert.Contains(DataFolders.MarkerFileName, e.Message);
@@ -102,11 +90,11 @@ public class DataFoldersTests
         Directory.CreateDirectory(outside);
         File.WriteAllText(Path.Combine(outside, "precious.txt"), "keep");
         var dir = temp.File("data");
-        DataFolders.FromCommandLine(["--data-dir", dir], temp.File("shipped"), Env());
+        DataFolders.Prepare(dir, fresh: false, temp.File("shipped"), Env());
         Directory.CreateSymbolicLink(Path.Combine(dir, "linked-folder"), outside);
         File.CreateSymbolicLink(Path.Combine(dir, "linked-file"), Path.Combine(outside, "precious.txt"));
 
-        DataFolders.FromCommandLine(["--data-dir", dir, "--fresh"], temp.File("shipped"), Env());
+        DataFolders.Prepare(dir, fresh: true, temp.File("shipped"), Env());
 
         Assert.Equal([DataFolders.MarkerFileName], Directory.GetFileSystemEntries(dir).Select(Path.GetFileName));
         Assert.Equal("keep", File.ReadAllText(Path.Combine(outside, "precious.txt")));
@@ -117,10 +105,10 @@ public class DataFoldersTests
     {
         using var temp = new TempFolder();
         var env = Env(("XDG_DATA_HOME", temp.Path));
-        var real = DataFolders.FromCommandLine([], temp.File("shipped"), env).UserDataPath;
+        var real = DataFolders.Prepare(null, fresh: false, temp.File("shipped"), env).UserDataPath;
         File.WriteAllText(Path.Combine(real, "prefs.db"), "real progress");
 
-        var fresh = DataFolders.FromCommandLine(["--fresh"], temp.File("shipped"), env);
+        var fresh = DataFolders.Prepare(null, fresh: true, temp.File("shipped"), env);
         try
         {
             Assert.True(fresh.IsTemporary);
@@ -139,16 +127,13 @@ public class DataFoldersTests
     {
         using var temp = new TempFolder();
         using var cap = Log.Capture();
-        var byDefault = DataFolders.FromCommandLine(["--data-dir", temp.File("user")], environment: Env());
+        var byDefault = DataFolders.Prepare(temp.File("user"), fresh: false, environment: Env());
         Assert.Equal(Path.Combine(AppContext.BaseDirectory, "data"), byDefault.ShippedDataPath);
 
-        var given = DataFolders.FromCommandLine(["--data-dir", temp.File("user")], temp.File("no-such-data"), Env());
+        var given = DataFolders.Prepare(temp.File("user"), fresh: false, temp.File("no-such-data"), Env());
         Assert.Equal(temp.File("no-such-data"), given.ShippedDataPath);
         Assert.True(cap.Contains("no-such-data"));
     }
-
-    static string[] Args(bool equalsForm, string dir, params string[] more) =>
-        equalsForm ? ["--data-dir=" + dir, .. more] : ["--data-dir", dir, .. more];
 
     static Func<string, string?> Env(params (string Name, string? Value)[] vars) =>
         name => vars.FirstOrDefault(v => v.Name == name).Value;
