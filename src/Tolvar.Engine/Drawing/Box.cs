@@ -15,6 +15,7 @@ public class Box : Graphic
     Color _outlineColor = Color.Clear;
     Shadow[] _shadows = Array.Empty<Shadow>();
     float _highlight;
+    bool _filled = true;
 
     public Box(string? name = null) : base(name) { }
 
@@ -25,6 +26,16 @@ public class Box : Graphic
     {
         get => _gradient;
         set { if (_gradient == value) return; _gradient = value; InvalidateContent(); }
+    }
+
+    /// <summary>
+    /// False draws only the outline and shadows. (<see cref="Graphic.Color"/>'s alpha still fades
+    /// the whole box, so an outline-only frame keeps an opaque colour.)
+    /// </summary>
+    public bool Filled
+    {
+        get => _filled;
+        set { if (_filled == value) return; _filled = value; InvalidateContent(); }
     }
 
     public float OutlineWidth { get => _outlineWidth; set => Set(ref _outlineWidth, Math.Max(0, value)); }
@@ -67,8 +78,9 @@ public class Box : Graphic
         }
 
         paint.Color = OpaqueColor;
-        using (var shader = _gradient?.CreateShader(rect))
+        if (_filled)
         {
+            using var shader = _gradient?.CreateShader(rect);
             paint.Shader = shader;
             if (shader != null) paint.Color = SKColors.White;
             canvas.DrawRoundRect(shape, paint);

@@ -3,6 +3,7 @@ using Tolvar.Engine;
 using Tolvar.Engine.Drawing;
 using Tolvar.Engine.Nodes;
 using Tolvar.Engine.Scenes;
+using Tolvar.Engine.Text;
 
 namespace Tolvar.Game.frame;
 
@@ -31,5 +32,19 @@ sealed class StartScene : Scene
             Shadows = new[] { new Shadow(new Vector2(0, -16), 18, Color.Black.WithAlpha(0.35f)) },
         });
         logo.Place(new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(560, 260));
+        logo.Add(new Label(GameInfo.Title)
+        {
+            FontSize = 120,
+            Bold = true,
+            Color = Color.FromHex("#5A2D0C"),
+            Alignment = TextAnchor.MiddleCenter,
+        }).Stretch();
+        var words = root.Add(new Label("word · palabra · 単語 · كلمة · слово")
+        {
+            FontSize = 44,
+            Color = Color.White.WithAlpha(0.9f),
+            Alignment = TextAnchor.MiddleCenter,
+        });
+        words.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(1000, 80));
     }
 }
