@@ -4,7 +4,14 @@ static class Program
 {
     static int Main(string[] args)
     {
-        Console.WriteLine("usage: Tolvar.Bench frame");
-        return 0;
+        switch (args.FirstOrDefault())
+        {
+            case "frame":
+                FrameBench.Run();
+                return 0;
+            default:
+                Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Tolvar.Bench -- frame");
+                return 2;
+        }
     }
 }

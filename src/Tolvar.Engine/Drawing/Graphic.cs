@@ -15,6 +15,12 @@ public abstract class Graphic : Node
     static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
     const int MaxRasterSide = 4096;
 
+    /// <summary>Draws every graphic's content afresh each frame (benchmarks measure what the cache saves).</summary>
+    internal static bool CacheDisabled { get; set; }
+
+    /// <summary>How many times any graphic's content was drawn into its cache (benchmarks read it).</summary>
+    internal static long Redraws;
+
     Color _color = Color.White;
     float _fillAmount = 1f;
     SKImage? _cache;
@@ -121,7 +127,7 @@ public abstract class Graphic : Node
         var paint = ctx.CompositePaint;
         paint.Color = new SKColor(255, 255, 255, (byte)MathF.Round(Math.Clamp(alpha, 0, 1) * 255));
         paint.ColorFilter = ColorFilters.Greyscale(grey);
-        if (CachesContent)
+        if (CachesContent && !CacheDisabled)
         {
             EnsureCache(DeviceScale(m), size, pad);
             if (_cache != null)
@@ -165,7 +171,9 @@ public abstract class Graphic : Node
         scale = MathF.Min(scale, MaxRasterSide / MathF.Max(fullW, fullH));
         var w = Math.Max(1, (int)MathF.Ceiling(fullW * scale));
         var h = Math.Max(1, (int)MathF.Ceiling(fullH * scale));
-        using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        Redraws++;
+        // the platform's own pixel order: drawing it onto the frame is then a plain blend, not a swizzle
+        using var surface = SKSurface.Create(new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         if (surface == null) return;
         var c = surface.Canvas;
         c.Clear(SKColors.Transparent);

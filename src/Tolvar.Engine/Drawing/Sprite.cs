@@ -43,7 +43,7 @@ public sealed class Sprite : IDisposable
     /// <summary>Draws a picture in code once into a sprite of the given pixel size.</summary>
     public static Sprite Draw(int width, int height, Action<SKCanvas> draw, string? name = null, SKRectI border = default, float pixelsPerUnit = 1f)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul))
                             ?? throw new InvalidOperationException($"Could not make a {width}x{height} surface for sprite '{name}'.");
         surface.Canvas.Clear(SKColors.Transparent);
         draw(surface.Canvas);

@@ -212,7 +212,7 @@ public class GameHost : IDisposable
     /// <summary>Draws the stage into a new image of the given pixel size.</summary>
     public SKImage RenderImage(int width, int height)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul))
                             ?? throw new InvalidOperationException($"Could not make a {width}x{height} drawing surface.");
         Render(surface.Canvas, width, height);
         return surface.Snapshot();
