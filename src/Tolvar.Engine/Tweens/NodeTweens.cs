@@ -30,7 +30,7 @@ public static partial class NodeTweens
     public static Tweener<float> LocalMoveY(this Node node, float y, float duration) =>
         Make(node, () => node.LocalPosition.Y, v => node.LocalPosition = new Vector2(node.LocalPosition.X, v), y, duration);
 
-    /// <summary>Tweens <see cref="Node.AnchoredPosition"/>; with <paramref name="snapping"/> every value is rounded to whole units.</summary>
+    /// <summary>Tweens <see cref="Node.AnchoredPosition"/>; with <paramref name="snapping"/> every value on the way is rounded to whole units.</summary>
     public static Tweener<Vector2> AnchorMoveTo(this Node node, Vector2 anchored, float duration, bool snapping = false) =>
         Snap(Make(node, () => node.AnchoredPosition, v => node.AnchoredPosition = v, anchored, duration), snapping);
 

@@ -171,21 +171,47 @@ public sealed class Sequence : Tween
     }
 
     /// <summary>
-    /// Moves the playhead. Forward, items are visited from the earliest start (so that of two
-    /// tweens of one value the later one wins); backward, from the latest (the earliest start
-    /// value is the one left showing).
+    /// Moves the playhead, in steps that end at each start, end and callback time on the way, so
+    /// that what happens in one long move (a complete, a goto, a slow frame) happens in timeline
+    /// order. In each step items are visited from the earliest start going forward (so that of
+    /// two tweens of one value the later one wins) and from the latest going backward (so that the
+    /// earliest start value is the one left showing).
     /// </summary>
     void Move(double from, double to, bool callbacks)
     {
         // a callback that kills or moves the sequence ends this move
         var move = ++_moves;
-        if (to >= from)
+        var forward = to >= from;
+        var at = from;
+        do
         {
-            for (var i = 0; i < _items.Count && IsActive && move == _moves; i++) Visit(_items[i], from, to, callbacks, forward: true);
+            var next = NextStop(at, to, forward);
+            if (forward)
+            {
+                for (var i = 0; i < _items.Count && IsActive && move == _moves; i++) Visit(_items[i], at, next, callbacks, true);
+            }
+            else
+            {
+                for (var i = _items.Count - 1; i >= 0 && IsActive && move == _moves; i--) Visit(_items[i], at, next, callbacks, false);
+            }
+            at = next;
+        } while (at != to && IsActive && move == _moves);
+    }
+
+    /// <summary>The first start, end or callback time strictly between <paramref name="at"/> and <paramref name="to"/>, else <paramref name="to"/>.</summary>
+    double NextStop(double at, double to, bool forward)
+    {
+        var next = to;
+        foreach (var item in _items)
+        {
+            Consider(item.Start);
+            if (item.Tween != null) Consider(item.Start + item.Tween.FullDuration);
         }
-        else
+        return next;
+
+        void Consider(double time)
         {
-            for (var i = _items.Count - 1; i >= 0 && IsActive && move == _moves; i--) Visit(_items[i], from, to, callbacks, forward: false);
+            if (forward ? at < time && time < next : next < time && time < at) next = time;
         }
     }
 

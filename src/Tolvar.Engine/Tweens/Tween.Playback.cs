@@ -14,6 +14,9 @@ public abstract partial class Tween
     bool _applyFailed;
     int _renderId;
 
+    /// <summary>Where a backwards play ends: once started, the delay is not waited out again on the way back or forward.</summary>
+    double StartOfPlay => _started ? _delay : 0;
+
     /// <summary>Reads start values; runs once, when the tween first leaves its delay.</summary>
     private protected abstract void Startup();
 
@@ -34,10 +37,11 @@ public abstract partial class Tween
             Render(_time + dt, jump: false);
             return;
         }
+        var start = StartOfPlay;
         var to = _time - dt;
-        if (to <= _delay + Epsilon) to = 0; // no waiting through the delay on the way back
+        if (to <= start + Epsilon) to = start;
         Render(to, jump: false);
-        if (!_killed && _backwards && _time <= 0 && _playing)
+        if (!_killed && _backwards && _time <= start && _playing)
         {
             _playing = false;
             FinishRewind();

@@ -12,7 +12,9 @@ namespace Tolvar.Engine.Tweens;
 /// <remarks>
 /// <c>await tween</c> resumes when the tween completes or is killed, whichever comes first, and
 /// never throws. Callback failures are logged and the tween goes on. A tween inside a sequence is
-/// driven by it: control the sequence instead.
+/// driven by it: control the sequence instead. Being awaitable, a tween started and not awaited
+/// inside an async method draws the compiler's "call is not awaited" warning: write
+/// <c>_ = node.PunchScale(...)</c> there.
 /// </remarks>
 public abstract partial class Tween
 {
@@ -91,7 +93,7 @@ public abstract partial class Tween
     {
         ThrowIfNested(nameof(Play));
         if (_killed) return;
-        if (_backwards ? _time <= 0 : _complete) return;
+        if (_backwards ? _time <= StartOfPlay : _complete) return;
         _playing = true;
     }
 
@@ -118,15 +120,16 @@ public abstract partial class Tween
     }
 
     /// <summary>
-    /// Plays from where the tween stands back to its start (skipping the delay), then stops and
-    /// fires OnRewind. A completed tween must have auto-kill off to be played back.
+    /// Plays from where the tween stands back to its start value, then stops and fires OnRewind; the
+    /// delay is not waited out again, on the way back or when played forward after. A completed
+    /// tween must have auto-kill off to be played back.
     /// </summary>
     public void PlayBackwards()
     {
         ThrowIfNested(nameof(PlayBackwards));
         if (_killed) return;
         _backwards = true;
-        if (_time > 0) _playing = true;
+        if (_time > StartOfPlay) _playing = true;
     }
 
     /// <summary>Goes back to the start (the delay plays again) and plays forward. Start values are kept.</summary>
@@ -141,7 +144,7 @@ public abstract partial class Tween
         _playing = true;
     }
 
-    /// <summary>Goes back to the start and stops there, firing OnRewind if it was not there already.</summary>
+    /// <summary>Goes back to the start (before the delay) and stops there, firing OnRewind if it was not there already.</summary>
     public void Rewind()
     {
         ThrowIfNested(nameof(Rewind));
@@ -212,62 +215,10 @@ public abstract partial class Tween
     /// <summary>A task that completes when the tween is next back at its start (a backwards play or a rewind ended) or is killed.</summary>
     public Task AwaitRewind()
     {
-        if (_killed || _time <= 0) return Task.CompletedTask;
+        if (_killed || _time <= StartOfPlay) return Task.CompletedTask;
         if (_rewound == null || _rewound.Task.IsCompleted) _rewound = new TaskCompletionSource();
         return _rewound.Task;
     }
-
-    // ---- settings (through TweenSettings) ----
-
-    internal void SetEaseCore(Ease ease, float overshoot, float period)
-    {
-        if (ease < Ease.Linear || ease > Ease.InOutFlash) throw new ArgumentOutOfRangeException(nameof(ease), ease, "Not an ease; use a member of the Ease enum.");
-        if (!float.IsFinite(overshoot) || !float.IsFinite(period))
-            throw new ArgumentException($"Ease parameters must be finite (got overshoot {overshoot}, period {period}).");
-        _ease = ease;
-        _overshoot = overshoot;
-        _period = period;
-    }
-
-    internal void SetDelayCore(float seconds)
-    {
-        CheckSeconds(seconds, "delay");
-        if (seconds == _delay) return;
-        ThrowIfTimelineFixed("SetDelay");
-        _delay = seconds;
-    }
-
-    internal void SetLoopsCore(int loops, LoopType type)
-    {
-        if (loops == 0 || loops < -1)
-            throw new ArgumentOutOfRangeException(nameof(loops), loops, "Loops must be at least 1, or -1 for endless loops.");
-        if (type < LoopType.Restart || type > LoopType.Incremental) throw new ArgumentOutOfRangeException(nameof(type), type, "Not a loop type.");
-        if (loops == _loops && type == _loopType) return;
-        if (Owner != null) throw new InvalidOperationException($"{this} is part of a sequence: set its loops before adding it.");
-        _loops = loops;
-        _loopType = type;
-    }
-
-    internal void SetUnscaledCore(bool unscaled) => _unscaled = unscaled;
-
-    internal void SetTargetCore(object? target) => _target = target;
-
-    internal void SetAutoKillCore(bool autoKill) => _autoKill = autoKill;
-
-    internal void SetCallback(CallbackKind kind, Action? action)
-    {
-        switch (kind)
-        {
-            case CallbackKind.Start: _onStart = action; break;
-            case CallbackKind.Update: _onUpdate = action; break;
-            case CallbackKind.StepComplete: _onStepComplete = action; break;
-            case CallbackKind.Complete: _onComplete = action; break;
-            case CallbackKind.Rewind: _onRewind = action; break;
-            case CallbackKind.Kill: _onKill = action; break;
-        }
-    }
-
-    internal enum CallbackKind { Start, Update, StepComplete, Complete, Rewind, Kill }
 
     /// <summary>Reshaping the timeline is allowed until the tween begins and while it is not in a sequence.</summary>
     private protected void ThrowIfTimelineFixed(string what)

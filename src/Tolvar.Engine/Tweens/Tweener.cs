@@ -36,7 +36,7 @@ public sealed class Tweener<T> : Tween where T : struct
     /// <summary>The value at the end of the first loop (start plus offset for a relative tween).</summary>
     internal T EndValue { get; private set; }
 
-    /// <summary>Values are rounded to whole numbers before they are set.</summary>
+    /// <summary>Values between the ends are rounded to whole numbers before they are set.</summary>
     internal bool Snapping { get; set; }
 
     internal void SetFromCore(T value)
@@ -46,7 +46,7 @@ public sealed class Tweener<T> : Tween where T : struct
         _from = value;
         _hasFrom = true;
         // shown at once, so that a delayed tween does not show its old value while it waits
-        _setter(Snapping ? Ops.Round(value) : value);
+        _setter(value);
     }
 
     internal void SetRelativeCore(bool relative)
@@ -67,7 +67,8 @@ public sealed class Tweener<T> : Tween where T : struct
     private protected override void ApplyValue(float eased, int loop)
     {
         var value = Plugin.Evaluate(this, eased, loop);
-        _setter(Snapping ? Ops.Round(value) : value);
+        // the ends are set as they are, so a snapped shake still ends exactly on its start
+        _setter(Snapping && eased > 0 && eased < 1 ? Ops.Round(value) : value);
     }
 
     void RequireEndValue(string what)
