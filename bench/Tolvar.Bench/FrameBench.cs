@@ -3,6 +3,7 @@ using SkiaSharp;
 using Tolvar.Engine.Drawing;
 using Tolvar.Engine.Hosting;
 using Tolvar.Engine.Nodes;
+using Tolvar.Engine.Tweens;
 using Tolvar.Game;
 
 namespace Tolvar.Bench;
@@ -19,7 +20,9 @@ static class FrameBench
         StartUp();
         foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
             foreach (var cached in new[] { true, false })
-                Case(w, h, cached);
+                Case(w, h, cached, Motion.Bob);
+        foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
+            Case(w, h, cached: true, Motion.Pulse);
     }
 
     /// <summary>From making the host to the first frame drawn, in a process that has not run the game yet.</summary>
@@ -33,14 +36,14 @@ static class FrameBench
         Console.WriteLine($"startup first frame {clock.Elapsed.TotalMilliseconds:0} ms");
     }
 
-    static void Case(int width, int height, bool cached)
+    static void Case(int width, int height, bool cached, Motion motion)
     {
         Graphic.CacheDisabled = !cached;
         try
         {
             using var host = new HeadlessHost();
             var moving = BoardScene.Build(host.Stage);
-            Animate(moving);
+            Animate(moving, motion);
             using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul))!;
             var times = new double[Measured];
             var clock = new Stopwatch();
@@ -52,18 +55,11 @@ static class FrameBench
                 clock.Stop();
                 if (i >= Warmup) times[i - Warmup] = clock.Elapsed.TotalMilliseconds;
             }
-            var redraws = Graphic.Redraws;
-            var sw = Stopwatch.StartNew();
-            for (var i = 0; i < 100; i++) host.RunFrame(1f / 60);
-            var run = sw.Elapsed.TotalMilliseconds / 100;
-            sw.Restart();
-            for (var i = 0; i < 100; i++) host.Render(surface.Canvas, width, height);
-            var render = sw.Elapsed.TotalMilliseconds / 100;
-            Console.WriteLine($"  run {run:0.00} ms render {render:0.00} ms redraws/frame {(Graphic.Redraws - redraws) / 200.0:0.0}");
             Array.Sort(times);
             var median = times[times.Length / 2];
             var p99 = times[(int)(times.Length * 0.99)];
-            Console.WriteLine($"frame {width}x{height} {(cached ? "cached" : "uncached")} median {median:0.0} ms p99 {p99:0.0} ms ({median / FrameBudgetMs:P0} of a 16.7 ms frame)");
+            var what = motion == Motion.Bob ? "" : " pulsing";
+            Console.WriteLine($"frame {width}x{height}{what} {(cached ? "cached" : "uncached")} median {median:0.0} ms p99 {p99:0.0} ms ({median / FrameBudgetMs:P0} of a 16.7 ms frame)");
         }
         finally
         {
@@ -71,21 +67,21 @@ static class FrameBench
         }
     }
 
-    /// <summary>Every tile and picture keeps moving: a gentle pulse and sway.</summary>
-    static void Animate(List<Node> moving)
-    {
-        for (var i = 0; i < moving.Count; i++) moving[i].AddComponent(new Sway(i * 0.37f));
-    }
+    public enum Motion { Bob, Pulse }
 
-    sealed class Sway(float phase) : Component
+    /// <summary>
+    /// Every tile and picture runs a tween: a bob (a move, as tiles falling into place) or a pulse
+    /// (a scale, as a hinted pair), staggered so no two move alike.
+    /// </summary>
+    static void Animate(List<Node> moving, Motion motion)
     {
-        float _t = phase;
-
-        protected override void Update()
+        for (var i = 0; i < moving.Count; i++)
         {
-            _t += Host!.Time.DeltaTime;
-            var s = 1 + 0.04f * MathF.Sin(_t * 3);
-            Node.LocalScale = new(s, s);
+            var node = moving[i];
+            Tween t = motion == Motion.Bob
+                ? node.AnchorMoveY(node.AnchoredPosition.Y + 8, 0.8f).SetEase(Ease.InOutSine)
+                : node.ScaleTo(1.06f, 0.6f).SetEase(Ease.InOutSine);
+            t.SetLoops(-1, LoopType.Yoyo).SetDelay(i * 0.013f);
         }
     }
 }

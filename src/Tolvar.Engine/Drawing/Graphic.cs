@@ -13,6 +13,7 @@ namespace Tolvar.Engine.Drawing;
 public abstract class Graphic : Node
 {
     static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
+    static readonly SKSamplingOptions PixelCopy = new(SKFilterMode.Nearest, SKMipmapMode.None);
     const int MaxRasterSide = 4096;
 
     /// <summary>Draws every graphic's content afresh each frame (benchmarks measure what the cache saves).</summary>
@@ -27,6 +28,9 @@ public abstract class Graphic : Node
     float _cacheScale;
     Vector2 _cacheSize;
     bool _contentValid;
+    float _lastDeviceScale;
+    int _steadyFrames;
+    const int SteadyFramesBeforeRedraw = 8;
     List<Node>? _holes;
 
     protected Graphic(string? name = null) : base(name) { }
@@ -129,11 +133,22 @@ public abstract class Graphic : Node
         paint.ColorFilter = ColorFilters.Greyscale(grey);
         if (CachesContent && !CacheDisabled)
         {
-            EnsureCache(DeviceScale(m), size, pad);
+            var scale = DeviceScale(m);
+            EnsureCache(scale, size, pad);
             if (_cache != null)
             {
-                var dest = new SKRect(-pad, -pad, -pad + _cache.Width / _cacheScale, -pad + _cache.Height / _cacheScale);
-                canvas.DrawImage(_cache, dest, Sampling, paint);
+                if (IsUpright(m) && MathF.Abs(scale - _cacheScale) < 1e-4f)
+                {
+                    // one cached pixel per device pixel: snap to whole pixels and copy, no filtering
+                    var corner = m.MapPoint(-pad, -pad);
+                    canvas.ResetMatrix();
+                    canvas.DrawImage(_cache, MathF.Round(corner.X), MathF.Round(corner.Y), PixelCopy, paint);
+                }
+                else
+                {
+                    var dest = new SKRect(-pad, -pad, -pad + _cache.Width / _cacheScale, -pad + _cache.Height / _cacheScale);
+                    canvas.DrawImage(_cache, dest, Sampling, paint);
+                }
             }
         }
         else
@@ -161,11 +176,23 @@ public abstract class Graphic : Node
     void EnsureCache(float deviceScale, Vector2 size, float pad)
     {
         if (deviceScale <= 0.0001f) return;
-        if (_contentValid && _cache != null && _cacheSize == size
-            && _cacheScale >= deviceScale * 0.999f && _cacheScale <= deviceScale * 4f) return;
+        float scale;
+        if (_contentValid && _cache != null && _cacheSize == size)
+        {
+            if (MathF.Abs(deviceScale - _cacheScale) < 1e-4f) return;
+            // A scale that keeps changing (a pulse, a pop-in) reuses a slightly larger image;
+            // once it holds still the content is drawn again at exactly that scale, for crisp pixels.
+            _steadyFrames = MathF.Abs(deviceScale - _lastDeviceScale) < 1e-4f ? _steadyFrames + 1 : 0;
+            _lastDeviceScale = deviceScale;
+            var usable = _cacheScale >= deviceScale * 0.999f && _cacheScale <= deviceScale * 4f;
+            if (usable && _steadyFrames < SteadyFramesBeforeRedraw) return;
+            // quarter octaves, so a growing node is redrawn only a few times
+            scale = _steadyFrames >= SteadyFramesBeforeRedraw ? deviceScale : MathF.Pow(2, MathF.Ceiling(MathF.Log2(deviceScale) * 4) / 4);
+        }
+        else scale = deviceScale;
+        _steadyFrames = 0;
+        _lastDeviceScale = deviceScale;
 
-        // Scales step by quarter octaves so that a pulsing or growing node is redrawn only a few times.
-        var scale = MathF.Pow(2, MathF.Ceiling(MathF.Log2(deviceScale) * 4) / 4);
         var fullW = size.X + 2 * pad;
         var fullH = size.Y + 2 * pad;
         scale = MathF.Min(scale, MaxRasterSide / MathF.Max(fullW, fullH));
@@ -187,6 +214,10 @@ public abstract class Graphic : Node
         _cacheSize = size;
         _contentValid = true;
     }
+
+    /// <summary>No rotation, skew or mirroring, and the same scale on both axes.</summary>
+    static bool IsUpright(SKMatrix m) =>
+        MathF.Abs(m.SkewX) < 1e-5f && MathF.Abs(m.SkewY) < 1e-5f && m.ScaleX > 0 && MathF.Abs(m.ScaleX - m.ScaleY) < 1e-4f;
 
     static float DeviceScale(SKMatrix m) =>
         MathF.Max(MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY), MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY));

@@ -44,7 +44,7 @@ public abstract class Component
 
     internal bool Started { get; private set; }
 
-    internal bool HasUpdate => Node.Overrides(GetType(), typeof(Component), nameof(Update));
+    internal bool HasUpdate => Node.OverridesUpdate(GetType(), typeof(Component));
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }

@@ -5,7 +5,7 @@ namespace Tolvar.Engine.Nodes;
 
 public partial class Node
 {
-    static readonly ConcurrentDictionary<Type, bool> UpdateOverrides = new();
+    static readonly ConcurrentDictionary<(Type type, Type baseType), bool> UpdateOverrides = new();
     bool _started;
 
     /// <summary>True once Start has run.</summary>
@@ -13,12 +13,13 @@ public partial class Node
 
     internal bool EnabledCalled => _enabledCalled;
 
-    internal static bool Overrides(Type type, Type baseType, string method) =>
-        UpdateOverrides.GetOrAdd(type, t =>
-            t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)
-                ?.DeclaringType != baseType);
+    /// <summary>True when <paramref name="type"/> overrides Update of <paramref name="baseType"/> (asked once per type).</summary>
+    internal static bool OverridesUpdate(Type type, Type baseType) =>
+        UpdateOverrides.GetOrAdd((type, baseType), static key =>
+            key.type.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)
+                ?.DeclaringType != key.baseType);
 
-    bool HasUpdate => Overrides(GetType(), typeof(Node), nameof(Update));
+    bool HasUpdate => OverridesUpdate(GetType(), typeof(Node));
 
     void SetStageRecursive(Stage? stage)
     {
