@@ -1,0 +1,14 @@
+namespace Tolvar.Engine.Layout;
+
+/// <summary>How a <see cref="GridLayoutGroup"/> decides its number of columns and rows.</summary>
+public enum GridConstraint
+{
+    /// <summary>As many cells per row as fit the group's width.</summary>
+    Flexible,
+
+    /// <summary>Exactly <see cref="GridLayoutGroup.ConstraintCount"/> columns.</summary>
+    FixedColumnCount,
+
+    /// <summary>Exactly <see cref="GridLayoutGroup.ConstraintCount"/> rows.</summary>
+    FixedRowCount,
+}
