@@ -16,7 +16,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     static readonly Vector2 TopLeft = new(0, 1);
 
     Padding _padding;
-    Alignment _childAlignment;
+    TextAnchor _childAlignment;
     LayoutRebuilder? _registeredWith;
     Vector2 _totalMin, _totalPreferred, _totalFlexible;
 
@@ -37,7 +37,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     }
 
     /// <summary>Where the children sit when they do not fill the space (default: upper left).</summary>
-    public Alignment ChildAlignment
+    public TextAnchor ChildAlignment
     {
         get => _childAlignment;
         set

@@ -69,8 +69,11 @@ public partial class Node
 
     internal List<Node> MutableChildren => _children;
 
-    /// <summary>Tells the layout system that this node's size, children or preferred size changed.</summary>
-    protected internal void MarkLayoutDirty()
+    /// <summary>
+    /// Tells the layout system that this node's size, children or preferred size changed; it is
+    /// laid out again at the end of the frame. The engine's own nodes call it themselves.
+    /// </summary>
+    public void MarkLayoutDirty()
     {
         Host?.Layout.MarkDirty(this);
     }

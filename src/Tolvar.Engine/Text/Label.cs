@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Tolvar.Engine.Drawing;
+using Tolvar.Engine.Layout;
 
 namespace Tolvar.Engine.Text;
 
@@ -9,7 +10,7 @@ namespace Tolvar.Engine.Text;
 /// the text colour. The text is laid out only when it, the font, the options or the size change,
 /// and drawn only then too.
 /// </summary>
-public class Label : Graphic
+public class Label : Graphic, ILayoutElement
 {
     readonly TextLayout _layout;
 
@@ -54,6 +55,14 @@ public class Label : Graphic
 
     /// <summary>Width of the text on one line, unconstrained.</summary>
     public float PreferredWidth => _layout.PreferredWidth;
+
+    /// <summary>Height of the text at the label's current width (when it wraps).</summary>
+    public float PreferredHeight => _layout.PreferredHeightFor(Wrap == HorizontalWrap.Wrap ? Size.X : float.PositiveInfinity);
+
+    float ILayoutElement.MinWidth => 0;
+    float ILayoutElement.FlexibleWidth => -1;
+    float ILayoutElement.MinHeight => 0;
+    float ILayoutElement.FlexibleHeight => -1;
 
     /// <summary>Height of the text when it wraps at <paramref name="width"/>.</summary>
     public float PreferredHeightFor(float width) => _layout.PreferredHeightFor(width);

@@ -37,7 +37,7 @@ public class GridLayoutTests
             case "two rows": grid.Constraint = GridConstraint.FixedRowCount; break;
             case "two rows, columns first": grid.Constraint = GridConstraint.FixedRowCount; grid.StartAxis = Axis.Vertical; break;
             case "two columns from lower right": grid.Constraint = GridConstraint.FixedColumnCount; grid.StartCorner = Corner.LowerRight; break;
-            case "two columns, middle centre": grid.Constraint = GridConstraint.FixedColumnCount; grid.ChildAlignment = Alignment.MiddleCenter; break;
+            case "two columns, middle centre": grid.Constraint = GridConstraint.FixedColumnCount; grid.ChildAlignment = TextAnchor.MiddleCenter; break;
             case "padding": grid.Padding = new Padding(20, 0, 10, 0); break;
         }
         host.Step();

@@ -36,12 +36,12 @@ public class LinearLayoutTests
         switch (setup)
         {
             case "padding and spacing": group.Padding = new Padding(10, 20, 30, 40); group.Spacing = 5; break;
-            case "middle centre": group.ChildAlignment = Alignment.MiddleCenter; break;
-            case "lower right": group.ChildAlignment = Alignment.LowerRight; break;
+            case "middle centre": group.ChildAlignment = TextAnchor.MiddleCenter; break;
+            case "lower right": group.ChildAlignment = TextAnchor.LowerRight; break;
             case "reversed": group.ReverseArrangement = true; break;
             case "control and expand width": group.ChildControlWidth = true; group.ChildForceExpandWidth = true; break;
             case "control and expand height": group.ChildControlHeight = true; group.ChildForceExpandHeight = true; break;
-            case "expand height without control, middle": group.ChildForceExpandHeight = true; group.ChildAlignment = Alignment.MiddleLeft; break;
+            case "expand height without control, middle": group.ChildForceExpandHeight = true; group.ChildAlignment = TextAnchor.MiddleLeft; break;
             case "b inactive": nb.SetActive(false); break;
             case "b ignored": nb.AddComponent(new LayoutElement { IgnoreLayout = true }); break;
             case "a stretched, not controlled": na.Stretch(); break;
@@ -71,8 +71,8 @@ public class LinearLayoutTests
         switch (setup)
         {
             case "padding and spacing": group.Padding = new Padding(10, 20, 30, 40); group.Spacing = 5; break;
-            case "lower centre": group.ChildAlignment = Alignment.LowerCenter; break;
-            case "reversed, upper right": group.ReverseArrangement = true; group.ChildAlignment = Alignment.UpperRight; break;
+            case "lower centre": group.ChildAlignment = TextAnchor.LowerCenter; break;
+            case "reversed, upper right": group.ReverseArrangement = true; group.ChildAlignment = TextAnchor.UpperRight; break;
             case "control and expand height": group.ChildControlHeight = true; group.ChildForceExpandHeight = true; break;
         }
         host.Step();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tolvar.Engine.Drawing;
 using Tolvar.Engine.Hosting;
+using Tolvar.Engine.Layout;
 using Tolvar.Engine.Nodes;
 using Tolvar.Engine.Text;
 
@@ -79,5 +80,37 @@ public class LabelNodeTests
         label.Color = label.Color.WithAlpha(0.2f);
         // a fade does not redraw the text
         Assert.True(label.HasCachedContent);
+    }
+
+    [Fact]
+    public void Labels_report_their_text_size_to_layout_groups_and_fitters()
+    {
+        using var host = new HeadlessHost();
+        // a column 400 wide whose height follows its wrapped paragraphs
+        var column = host.Stage.Add(new Node("column"));
+        column.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 10));
+        column.AddComponent(new VerticalLayoutGroup { ChildControlWidth = true, ChildControlHeight = true, Spacing = 10 });
+        column.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        var one = column.Add(new Label("short") { FontSize = 30 });
+        var many = column.Add(new Label(string.Join(" ", Enumerable.Repeat("several words", 12))) { FontSize = 30 });
+        host.Step();
+        Assert.Equal(400, many.Width);
+        Assert.True(many.Height > 3 * one.Height, $"{many.Height} vs {one.Height}");
+        Assert.Equal(one.Height + 10 + many.Height, column.Height, 1);
+
+        // a longer text grows the column at the end of the frame
+        var before = column.Height;
+        one.Text = string.Join(" ", Enumerable.Repeat("more", 30));
+        host.Step();
+        Assert.True(column.Height > before);
+
+        // a chip sized to its one-line text
+        var chip = host.Stage.Add(new Label("Continue") { FontSize = 40, Wrap = HorizontalWrap.Overflow });
+        chip.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize });
+        host.Step();
+        var width = chip.Width;
+        chip.Text = "Continue playing";
+        host.Step();
+        Assert.True(chip.Width > width * 1.5f, $"{chip.Width} vs {width}");
     }
 }

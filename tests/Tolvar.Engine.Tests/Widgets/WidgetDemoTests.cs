@@ -20,7 +20,7 @@ public class WidgetDemoTests
         for (var i = 0; i < 14; i++)
         {
             var button = view.Content.Add(new Button($"level{i}") { SizeDelta = new Vector2(10, 150) });
-            button.AddComponent(new HorizontalLayoutGroup { Padding = new Padding(28, 28, 0, 0), Spacing = 24, ChildAlignment = Alignment.MiddleLeft });
+            button.AddComponent(new HorizontalLayoutGroup { Padding = new Padding(28, 28, 0, 0), Spacing = 24, ChildAlignment = TextAnchor.MiddleLeft });
             var face = button.Add(new Box("face") { CornerRadius = 28, Color = Hue(i / 14f), Highlight = 0.6f });
             face.Stretch();
             face.AddComponent(new LayoutElement { IgnoreLayout = true });
