@@ -114,7 +114,8 @@ public abstract class Graphic : Node
     internal void Composite(RenderContext ctx, float alpha, float grey)
     {
         var size = Size;
-        if (size.X <= 0 || size.Y <= 0 || alpha <= 0.002f) return;
+        // content drawn straight to the frame may reach out of an empty rectangle (a point emitter)
+        if ((CachesContent && (size.X <= 0 || size.Y <= 0)) || alpha <= 0.002f) return;
         var fill = FillMethod != FillMethod.None && _fillAmount < 1f;
         if (fill && _fillAmount <= 0f) return;
 
