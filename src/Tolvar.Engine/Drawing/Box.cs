@@ -55,7 +55,24 @@ public class Box : Graphic
     /// <summary>0..1: strength of a soft white sheen on the upper half (a glossy, raised look).</summary>
     public float Highlight { get => _highlight; set => Set(ref _highlight, Math.Clamp(value, 0, 1)); }
 
-    protected override float ContentPadding => _shadows.Length == 0 ? _outlineWidth / 2 : MathF.Max(_outlineWidth / 2, _shadows.Max(s => s.Reach));
+    protected override SKRect ContentBounds(SKRect rect)
+    {
+        var bounds = rect;
+        foreach (var s in _shadows)
+        {
+            var r = rect;
+            r.Offset(s.Offset.X, -s.Offset.Y);
+            // past 2.5 standard deviations a blur is invisible
+            var reach = MathF.Max(0, s.Spread + 2.5f * s.Blur);
+            r.Inflate(reach, reach);
+            bounds = SKRect.Union(bounds, r);
+        }
+        return bounds;
+    }
+
+    protected override bool IsOpaque =>
+        _filled && _cornerRadius <= 0 && _shadows.Length == 0 && (_outlineWidth <= 0 || _outlineColor.A >= 1)
+        && (_gradient == null ? Color.A >= 1 : _gradient.Colors.All(c => c.A >= 1));
 
     protected internal override float ShapeCornerRadius => _cornerRadius;
 

@@ -27,6 +27,7 @@ public abstract class Graphic : Node
     SKImage? _cache;
     float _cacheScale;
     Vector2 _cacheSize;
+    SKRect _cacheBounds;
     bool _contentValid;
     float _lastDeviceScale;
     int _steadyFrames;
@@ -88,8 +89,25 @@ public abstract class Graphic : Node
     /// <summary>How far the content reaches beyond the rectangle (shadows, glows), in design units.</summary>
     protected virtual float ContentPadding => 0;
 
+    /// <summary>
+    /// The part of the content space that the content covers (the cached image covers only this,
+    /// so every pixel drawn each frame is one that shows). By default the rectangle grown by
+    /// <see cref="ContentPadding"/>.
+    /// </summary>
+    protected virtual SKRect ContentBounds(SKRect rect)
+    {
+        var pad = MathF.Max(0, ContentPadding);
+        return new SKRect(rect.Left - pad, rect.Top - pad, rect.Right + pad, rect.Bottom + pad);
+    }
+
     /// <summary>False for content that changes every frame (particles): it is drawn straight to the frame.</summary>
     protected virtual bool CachesContent => true;
+
+    /// <summary>
+    /// True when the content covers every pixel of its bounds with full alpha (a plain
+    /// background): its cached image then copies onto the frame without blending.
+    /// </summary>
+    protected virtual bool IsOpaque => false;
 
     /// <summary>Corner radius used when this graphic cuts a hole in another.</summary>
     protected internal virtual float ShapeCornerRadius => 0;
@@ -121,8 +139,8 @@ public abstract class Graphic : Node
 
         var canvas = ctx.Canvas;
         var m = ctx.ContentToDevice(this);
-        var pad = MathF.Max(0, ContentPadding);
-        var bounds = new SKRect(-pad, -pad, size.X + pad, size.Y + pad);
+        var bounds = ContentBounds(new SKRect(0, 0, size.X, size.Y));
+        if (bounds.IsEmpty) return;
         if (!m.MapRect(bounds).IntersectsWith(canvas.DeviceClipBounds)) return;
 
         canvas.Save();
@@ -135,19 +153,19 @@ public abstract class Graphic : Node
         if (CachesContent && !CacheDisabled)
         {
             var scale = DeviceScale(m);
-            EnsureCache(scale, size, pad);
+            EnsureCache(scale, size, bounds);
             if (_cache != null)
             {
                 if (IsUpright(m) && MathF.Abs(scale - _cacheScale) < 1e-4f)
                 {
                     // one cached pixel per device pixel: snap to whole pixels and copy, no filtering
-                    var corner = m.MapPoint(-pad, -pad);
+                    var corner = m.MapPoint(_cacheBounds.Left, _cacheBounds.Top);
                     canvas.ResetMatrix();
                     canvas.DrawImage(_cache, MathF.Round(corner.X), MathF.Round(corner.Y), PixelCopy, paint);
                 }
                 else
                 {
-                    var dest = new SKRect(-pad, -pad, -pad + _cache.Width / _cacheScale, -pad + _cache.Height / _cacheScale);
+                    var dest = SKRect.Create(_cacheBounds.Left, _cacheBounds.Top, _cache.Width / _cacheScale, _cache.Height / _cacheScale);
                     canvas.DrawImage(_cache, dest, Sampling, paint);
                 }
             }
@@ -174,11 +192,11 @@ public abstract class Graphic : Node
 
     private protected override void OnDestroyedInternal() => ReleaseCache();
 
-    void EnsureCache(float deviceScale, Vector2 size, float pad)
+    void EnsureCache(float deviceScale, Vector2 size, SKRect bounds)
     {
         if (deviceScale <= 0.0001f) return;
         float scale;
-        if (_contentValid && _cache != null && _cacheSize == size)
+        if (_contentValid && _cache != null && _cacheSize == size && _cacheBounds == bounds)
         {
             if (MathF.Abs(deviceScale - _cacheScale) < 1e-4f) return;
             // A scale that keeps changing (a pulse, a pop-in) reuses a slightly larger image;
@@ -194,25 +212,28 @@ public abstract class Graphic : Node
         _steadyFrames = 0;
         _lastDeviceScale = deviceScale;
 
-        var fullW = size.X + 2 * pad;
-        var fullH = size.Y + 2 * pad;
+        var fullW = bounds.Width;
+        var fullH = bounds.Height;
         scale = MathF.Min(scale, MaxRasterSide / MathF.Max(fullW, fullH));
         var w = Math.Max(1, (int)MathF.Ceiling(fullW * scale));
         var h = Math.Max(1, (int)MathF.Ceiling(fullH * scale));
         Redraws++;
         // the platform's own pixel order: drawing it onto the frame is then a plain blend, not a swizzle
-        using var surface = SKSurface.Create(new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        using var surface = SKSurface.Create(new SKImageInfo(w, h, SKImageInfo.PlatformColorType, IsOpaque ? SKAlphaType.Opaque : SKAlphaType.Premul));
         if (surface == null) return;
         var c = surface.Canvas;
         c.Clear(SKColors.Transparent);
-        c.Scale(scale);
-        c.Translate(pad, pad);
+        // opaque content must cover the whole image, its last partial pixel column and row too
+        if (IsOpaque) c.Scale(w / fullW, h / fullH);
+        else c.Scale(scale);
+        c.Translate(-bounds.Left, -bounds.Top);
         try { DrawContent(c, new SKRect(0, 0, size.X, size.Y)); }
         catch (Exception e) { Log.Error($"Drawing {this} failed", e); }
         _cache?.Dispose();
         _cache = surface.Snapshot();
         _cacheScale = scale;
         _cacheSize = size;
+        _cacheBounds = bounds;
         _contentValid = true;
     }
 

@@ -67,15 +67,15 @@ public class Label : Graphic, ILayoutElement
     /// <summary>Height of the text when it wraps at <paramref name="width"/>.</summary>
     public float PreferredHeightFor(float width) => _layout.PreferredHeightFor(width);
 
-    // Marks above and below the line box (stacked accents, tall scripts) and overflowing text.
-    protected override float ContentPadding
+    // Only the text is cached, not the empty rest of the box: every pixel drawn each frame shows.
+    // The margin holds what reaches past the line box: stacked marks, italics, tall scripts.
+    protected override SKRect ContentBounds(SKRect rect)
     {
-        get
-        {
-            var size = Size;
-            var extra = _layout.Wrap == HorizontalWrap.Overflow ? MathF.Max(0, _layout.PreferredWidth - size.X) : 0;
-            return MathF.Max(FontSize, MaxSize) * 0.6f + extra;
-        }
+        var block = _layout.BlockBounds(rect);
+        if (block.IsEmpty) return block;
+        var margin = _layout.UsedFontSize * 0.4f + MathF.Abs(CharacterSpacing);
+        block.Inflate(margin, margin);
+        return block;
     }
 
     protected override void DrawContent(SKCanvas canvas, SKRect rect)

@@ -257,6 +257,20 @@ public sealed partial class TextLayout : IDisposable
     /// Draws the text into <paramref name="box"/> (y down), laying it out for the box first if
     /// needed. Lines are not clipped to the box.
     /// </summary>
+    /// <summary>
+    /// Where <see cref="Paint"/> puts the block of lines in <paramref name="box"/>: the widest
+    /// line's width by the lines' height (glyphs may reach a little past it).
+    /// </summary>
+    public SKRect BlockBounds(SKRect box)
+    {
+        Layout(box.Width, box.Height);
+        var block = _main.Block;
+        if (block.LineCount == 0) return SKRect.Empty;
+        var x = box.Left + (box.Width - block.MeasuredWidth) * HorizontalFactor(_alignment);
+        var y = box.Top + (box.Height - block.MeasuredHeight) * VerticalFactor(_alignment);
+        return SKRect.Create(x, y, block.MeasuredWidth, block.MeasuredHeight);
+    }
+
     public void Paint(SKCanvas canvas, SKRect box)
     {
         ArgumentNullException.ThrowIfNull(canvas);
