@@ -49,6 +49,7 @@ public partial class Node
     {
         if (!_enabledCalled) return;
         _enabledCalled = false;
+        CancelDisableToken();
         SafeCall(OnDisable, "OnDisable");
         ForEachComponent(c => c.InvokeDisable());
         foreach (var child in _children.ToArray())

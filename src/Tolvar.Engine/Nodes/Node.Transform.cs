@@ -185,27 +185,6 @@ public partial class Node
         }
     }
 
-    /// <summary>Anchors at both corners of the parent, no offsets: the node fills its parent.</summary>
-    public Node Stretch(float inset = 0)
-    {
-        AnchorMin = Vector2.Zero;
-        AnchorMax = Vector2.One;
-        AnchoredPosition = Vector2.Zero;
-        SizeDelta = new Vector2(-2 * inset, -2 * inset);
-        return this;
-    }
-
-    /// <summary>Sets anchors and pivot to the same point (0..1 of the parent) and the size.</summary>
-    public Node Place(Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        AnchorMin = anchor;
-        AnchorMax = anchor;
-        Pivot = anchor;
-        AnchoredPosition = position;
-        SizeDelta = size;
-        return this;
-    }
-
     Vector2 ParentSize => _parent?.Size ?? Vector2.Zero;
 
     void EnsureLocal()

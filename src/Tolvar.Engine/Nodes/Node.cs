@@ -48,6 +48,24 @@ public partial class Node
     public CancellationToken DestroyCancellationToken =>
         IsDestroyed ? new CancellationToken(true) : (_destroyCts ??= new CancellationTokenSource()).Token;
 
+    /// <summary>
+    /// Cancelled the next time the node stops being live and active (or is destroyed): for work
+    /// that should only run while the node is shown. Ask again after re-enabling for a fresh token.
+    /// </summary>
+    public CancellationToken DisableCancellationToken =>
+        IsDestroyed ? new CancellationToken(true) : (_disableCts ??= new CancellationTokenSource()).Token;
+
+    CancellationTokenSource? _disableCts;
+
+    internal void CancelDisableToken()
+    {
+        var cts = _disableCts;
+        if (cts == null) return;
+        _disableCts = null;
+        cts.Cancel();
+        cts.Dispose();
+    }
+
     /// <summary>Raised once, after OnDestroy of this node.</summary>
     public event Action<Node>? Destroyed;
 
@@ -243,6 +261,7 @@ public partial class Node
         SafeCall(OnDestroy, "OnDestroy");
         ForEachComponent(c => c.InvokeDestroy());
         IsDestroyed = true;
+        CancelDisableToken();
         OnDestroyedInternal();
         _destroyCts?.Cancel();
         _destroyCts?.Dispose();

@@ -112,6 +112,21 @@ public class FrameTaskTests
     }
 
     [Fact]
+    public void Work_tied_to_being_shown_stops_when_the_node_is_hidden()
+    {
+        using var host = new HeadlessHost();
+        var node = host.Stage.Add(new Node());
+        Task task = null!;
+        host.Invoke(() => task = Frames.Delay(1, ct: node.DisableCancellationToken));
+        host.Step();
+        node.SetActive(false);
+        host.Step();
+        Assert.True(task.IsCanceled);
+        node.SetActive(true);
+        Assert.False(node.DisableCancellationToken.IsCancellationRequested);
+    }
+
+    [Fact]
     public void Forget_logs_a_real_failure()
     {
         using var host = new HeadlessHost();

@@ -1,3 +1,4 @@
+using Tolvar.Engine.Nodes;
 using System.Numerics;
 using SkiaSharp;
 using Tolvar.Engine.Drawing;
