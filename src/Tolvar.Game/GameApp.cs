@@ -1,6 +1,5 @@
 using Tolvar.Engine.Hosting;
 using Tolvar.Engine.Scenes;
-using Tolvar.Game.frame;
 
 namespace Tolvar.Game;
 

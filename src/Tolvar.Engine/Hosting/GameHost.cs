@@ -44,6 +44,7 @@ public class GameHost : IDisposable
         Preferences = options.Preferences ?? SqlitePreferences.OpenInMemory();
         Http = options.Http ?? new HttpTextClient();
         Reachability = options.Reachability ?? new FixedReachability();
+        Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         Time = new Time();
         Scheduler = new FrameScheduler(Time, _context);
         Stage = new Stage(this);
@@ -64,6 +65,21 @@ public class GameHost : IDisposable
     public IPreferences Preferences { get; }
 
     public IHttpClient Http { get; }
+
+    /// <summary>The one random generator of the game; seeded from <see cref="HostOptions.RandomSeed"/>.</summary>
+    public Random Random { get; }
+
+    /// <summary>
+    /// State that the game keeps "static" (application-wide events, the current language): one
+    /// instance per host, so every host (each test) has its own. Made on first use.
+    /// </summary>
+    public T Local<T>() where T : class, new()
+    {
+        if (!_locals.TryGetValue(typeof(T), out var value)) _locals[typeof(T)] = value = new T();
+        return (T)value;
+    }
+
+    readonly Dictionary<Type, object> _locals = new();
     public IReachability Reachability { get; }
     public bool Developer { get; }
     public Stage Stage { get; }

@@ -26,6 +26,9 @@ public sealed record HostOptions
     /// <summary>Network reachability; "reachable over the local network" by default.</summary>
     public IReachability? Reachability { get; init; }
 
+    /// <summary>Seed of the host's one random generator; null seeds it from the clock (tests pass a number).</summary>
+    public int? RandomSeed { get; init; }
+
     /// <summary>Developer tools on (started with --developer); a player never sees them.</summary>
     public bool Developer { get; init; }
 }

@@ -5,7 +5,7 @@ using Tolvar.Engine.Nodes;
 using Tolvar.Engine.Scenes;
 using Tolvar.Engine.Text;
 
-namespace Tolvar.Game.frame;
+namespace Tolvar.Game;
 
 /// <summary>The first scene of a run: the title over the game's background.</summary>
 sealed class StartScene : Scene
