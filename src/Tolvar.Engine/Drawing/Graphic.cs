@@ -143,13 +143,15 @@ public abstract class Graphic : Node
         if (bounds.IsEmpty) return;
         if (!m.MapRect(bounds).IntersectsWith(canvas.DeviceClipBounds)) return;
 
-        canvas.Save();
-        if (_holes is { Count: > 0 }) ClipHoles(ctx);
-        canvas.SetMatrix(m);
-        if (fill) ClipFill(canvas, size);
-        var paint = ctx.CompositePaint;
-        paint.Color = new SKColor(255, 255, 255, (byte)MathF.Round(Math.Clamp(alpha, 0, 1) * 255));
-        paint.ColorFilter = ColorFilters.Greyscale(grey);
+        var clipped = fill || _holes is { Count: > 0 };
+        if (clipped)
+        {
+            canvas.Save();
+            if (_holes is { Count: > 0 }) ClipHoles(ctx);
+            canvas.SetMatrix(m);
+            if (fill) ClipFill(canvas, size);
+        }
+        var paint = ctx.PaintFor(alpha, grey);
         if (CachesContent && !CacheDisabled)
         {
             var scale = DeviceScale(m);
@@ -165,6 +167,7 @@ public abstract class Graphic : Node
                 }
                 else
                 {
+                    canvas.SetMatrix(m);
                     var dest = SKRect.Create(_cacheBounds.Left, _cacheBounds.Top, _cache.Width / _cacheScale, _cache.Height / _cacheScale);
                     canvas.DrawImage(_cache, dest, Sampling, paint);
                 }
@@ -172,12 +175,15 @@ public abstract class Graphic : Node
         }
         else
         {
+            canvas.Save();
+            canvas.SetMatrix(m);
             var layer = paint.Color.Alpha < 255 || paint.ColorFilter != null;
             if (layer) canvas.SaveLayer(bounds, paint);
             DrawContent(canvas, new SKRect(0, 0, size.X, size.Y));
             if (layer) canvas.Restore();
+            canvas.Restore();
         }
-        canvas.Restore();
+        if (clipped) canvas.Restore();
     }
 
     /// <summary>Drops the cached image (it is made again when next drawn).</summary>

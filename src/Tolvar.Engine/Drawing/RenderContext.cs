@@ -20,6 +20,27 @@ public sealed class RenderContext
 
     internal SKPaint CompositePaint { get; } = new() { IsAntialias = true };
 
+    byte _paintAlpha = 255;
+    SKColorFilter? _paintFilter;
+
+    /// <summary>The shared compositing paint set to an alpha and a grey filter (set only when they change: each set crosses into native code).</summary>
+    internal SKPaint PaintFor(float alpha, float grey)
+    {
+        var a = (byte)MathF.Round(Math.Clamp(alpha, 0, 1) * 255);
+        var filter = ColorFilters.Greyscale(grey);
+        if (a != _paintAlpha)
+        {
+            _paintAlpha = a;
+            CompositePaint.Color = new SKColor(255, 255, 255, a);
+        }
+        if (!ReferenceEquals(filter, _paintFilter))
+        {
+            _paintFilter = filter;
+            CompositePaint.ColorFilter = filter;
+        }
+        return CompositePaint;
+    }
+
     /// <summary>
     /// The matrix that maps a node's content space (origin at the rectangle's top-left corner,
     /// y down, design units) to device pixels.
