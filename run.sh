@@ -4,5 +4,5 @@ set -euo pipefail
 cd "$(dirname "$0")"
 scripts/system-packages.sh run
 command -v dotnet >/dev/null 2>&1 || { echo "Tolvar needs the .NET 10 SDK (https://dotnet.microsoft.com/download)." >&2; exit 1; }
-dotnet build src/Tolvar.Desktop -c Release -v quiet -nologo
+dotnet build src/Tolvar.Desktop -c Release -v quiet -nologo -clp:NoSummary
 exec dotnet src/Tolvar.Desktop/bin/Release/net10.0/tolvar.dll "$@"
