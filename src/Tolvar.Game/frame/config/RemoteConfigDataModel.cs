@@ -1,6 +1,6 @@
 namespace Tolvar.Game;
 
-/// <summary>Marks the fields of <see cref="RemoteConfigDataModel"/> that <see cref="RemoteConfigDataModel.CopyFrom"/> copies.</summary>
+/// <summary>Marks the fields of <see cref="RemoteConfigDataModel"/> that <c>RemoteConfigDataModel.CopyFrom</c> copies.</summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class RefSFAttribute : Attribute { }
 
