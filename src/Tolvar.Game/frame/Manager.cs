@@ -18,6 +18,7 @@ public abstract class Manager : IInitializable, ITickable, IDisposable
     {
         if (IsInitialized) return;
         IsInitialized = true;
+        GameUtilities.Log($"{GetType().Name} initialized", true);
         RegisterEvents();
         Initialized?.Invoke();
     }
