@@ -132,3 +132,19 @@ public class CompositingTests
         Assert.Equal(SKColors.Red, bitmap.GetPixel(500, 2));
     }
 }
+
+public class LetterboxMappingTests
+{
+    [Theory]
+    [InlineData(540, 960, 270, 480, 540, 960)]
+    [InlineData(1000, 960, 500, 480, 540, 960)]
+    [InlineData(1000, 960, 230, 0, 0, 1920)]
+    [InlineData(540, 1200, 0, 120, 0, 1920)]
+    public void Window_pixels_map_back_to_the_stage_through_the_bars(int width, int height, float px, float py, float x, float y)
+    {
+        var stage = Renderer.DeviceToStage(new Vector2(px, py), width, height);
+        Assert.True(Vector2.Distance(new Vector2(x, y), stage) < 0.5f, $"{stage}");
+        var back = Vector2.Transform(stage, Renderer.StageToDevice(width, height));
+        Assert.True(Vector2.Distance(new Vector2(px, py), back) < 0.01f);
+    }
+}
