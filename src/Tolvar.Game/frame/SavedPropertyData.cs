@@ -33,11 +33,19 @@ public sealed class SavedPropertyData<T> : IDisposable
     /// <summary>The key in use: the initial key, or its per-study-language form.</summary>
     public string CashedKey { get; private set; }
 
+    /// <summary>
+    /// The cached value. A write that changes it is stored at once under <see cref="CashedKey"/>;
+    /// writing the value it holds stores and schedules nothing.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">A float that is NaN or infinite; the value stays as it was.</exception>
     public T Value
     {
         get => _value.Value;
         set
         {
+            // checked before the cached value changes, so memory and store never disagree
+            if (value is float f && !float.IsFinite(f))
+                throw new ArgumentOutOfRangeException(nameof(value), f, $"The saved value '{CashedKey}' takes finite numbers only: {f} was refused and it still holds {_value.Value}. Pass a finite number.");
             var previous = _value.Value;
             _value.Value = value;
             if (!EqualityComparer<T>.Default.Equals(previous, value)) SavedPropertyData.SaveData(CashedKey, value);
