@@ -1,0 +1,32 @@
+namespace Tolvar.Game;
+
+/// <summary>
+/// The first scene: builds the project container (configuration assets, then the project
+/// services) and holds the application-wide components, whose nodes stay across scene loads.
+/// </summary>
+public sealed class BootStrapScene : Scene
+{
+    public const string SceneName = "BootStrap";
+
+    public BootStrapScene() : base(SceneName) { }
+
+    protected override void Build(SceneContext context)
+    {
+        // built once per run: loading this scene again keeps the running services
+        if (context.Host.ProjectContainer == null)
+        {
+            var project = new DiContainer();
+            project.Install(new GameConfigInstaller(), new ProjectInstaller());
+            context.Host.SetProjectContainer(project);
+        }
+
+        // the relay keeps its node only once it starts, but "RoundScene" may replace this scene before then; the keeper keeps it at once
+        var relay = context.AddRoot(new Node(nameof(ApplicationEventsRelay)));
+        relay.AddComponent(new ApplicationEventsRelay());
+        relay.AddComponent(new DonotDestroyScript());
+
+        var firebase = context.AddRoot(new Node("FireBaseController"));
+        firebase.AddComponent(new DonotDestroyScript());
+        // the analytics and remote-config controller goes here: firebase.AddComponent(new FireBaseController());
+    }
+}
