@@ -3,9 +3,6 @@ namespace Tolvar.Game;
 /// <summary>Puts the game on a host: registers its scenes and starts them.</summary>
 public static class GameApp
 {
-    /// <summary>The title scene's name; the start-up does not load it.</summary>
-    public const string StartScene = "Start";
-
     /// <summary>
     /// Registers the scenes, then loads "BootStrap" beside whatever is loaded and, once it is in,
     /// "RoundScene" in place of every scene (the nodes "BootStrap" keeps stay). Both load at the

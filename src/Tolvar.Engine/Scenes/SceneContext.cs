@@ -10,17 +10,22 @@ public sealed class SceneContext
     readonly Scene _scene;
     readonly List<Node> _roots = new();
 
-    internal SceneContext(GameHost host, Scene scene, DiContainer container)
+    DiContainer? _container;
+
+    internal SceneContext(GameHost host, Scene scene)
     {
         Host = host;
         _scene = scene;
-        Container = container;
     }
 
     public GameHost Host { get; }
 
-    /// <summary>The scene's container; built after <see cref="Scene.Build"/> returns.</summary>
-    public DiContainer Container { get; }
+    /// <summary>
+    /// The scene's container, made on first use with the project container of that moment as its
+    /// parent (so a scene that sets the project container first gets it as parent); built after
+    /// <see cref="Scene.Build"/> returns.
+    /// </summary>
+    public DiContainer Container => _container ??= new DiContainer(Host.ProjectContainer);
 
     internal IReadOnlyList<Node> Roots => _roots;
 

@@ -94,11 +94,11 @@ public sealed class SceneManager
             foreach (var old in _loaded.ToArray()) UnloadScene(old);
 
         var scene = _factories[name]();
-        var container = new DiContainer(_host.ProjectContainer);
-        var context = new SceneContext(_host, scene, container);
-        scene.Container = container;
+        var context = new SceneContext(_host, scene);
         _loaded.Add(scene);
         scene.Build(context);
+        var container = context.Container;
+        scene.Container = container;
         container.BuildWith(() =>
         {
             foreach (var root in context.Roots) container.InjectGraph(root);

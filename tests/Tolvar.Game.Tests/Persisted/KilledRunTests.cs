@@ -56,7 +56,8 @@ public class KilledRunTests
             Assert.Empty(Directory.GetFiles(dataDir, "*.unusable-*"));
             using var store = SqlitePreferences.Open(file);
             Assert.Equal(77, store.GetInt("crystals"));
-            Assert.Equal(3, store.GetInt("SESSION_COUNT_KEY"));
+            // one session per start: the killed one and the one after it
+            Assert.Equal(5, store.GetInt("SESSION_COUNT_KEY"));
             Assert.Equal(profile, store.GetString("PROFILE_DATA_KEY"));
             Assert.Equal(0.25f, store.GetFloat("AD_REVENUE_KEY"));
         }
