@@ -65,4 +65,30 @@ public class GameAppTests
             Assert.Equal($"Session {start}", host.Stage.FindFirstActive<RoundHomeView>()!.SessionText);
         }
     }
+
+    [Fact]
+    public void A_first_launch_takes_the_remote_start_balance_and_a_later_start_keeps_it()
+    {
+        using var folder = new ScratchFolder();
+        var store = Path.Combine(folder.Path, "preferences.db");
+        using (var first = new HeadlessHost(new HostOptions { Preferences = SqlitePreferences.Open(store) }))
+        {
+            GameRun.StartAsTheProgramDoes(first);
+            first.StepUntil(() => first.Stage.FindFirstActive<RoundHomeView>() != null, 120, "The home screen");
+            var home = first.Stage.FindFirstActive<RoundHomeView>()!;
+            Assert.Equal("140", home.CoinText);
+            // the local remote-config service answers within a few seconds of game time
+            first.StepUntil(() => home.CoinText == "250", 600, "The remote start balance");
+            first.Invoke(() => Assert.True(RemoteConfigManager.RemoteConfigCashed));
+        }
+        using (var later = new HeadlessHost(new HostOptions { Preferences = SqlitePreferences.Open(store) }))
+        {
+            GameRun.StartAsTheProgramDoes(later);
+            later.StepUntil(() => later.Stage.FindFirstActive<RoundHomeView>() != null, 120, "The home screen");
+            later.StepSeconds(5);
+            var home = later.Stage.FindFirstActive<RoundHomeView>()!;
+            Assert.Equal("250", home.CoinText);
+            Assert.Equal("Session 2", home.SessionText);
+        }
+    }
 }

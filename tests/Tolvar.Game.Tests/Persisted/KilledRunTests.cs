@@ -20,6 +20,8 @@ public class KilledRunTests
             {
                 earlier.SetInt("crystals", 77);
                 earlier.SetInt("SESSION_COUNT_KEY", 3);
+                // a player past the first launch: the remote start balance is not applied again
+                earlier.SetInt("REMOTE_CONFIG_CASH_KEY", 1);
                 earlier.SetString("PROFILE_DATA_KEY", profile);
                 earlier.SetFloat("AD_REVENUE_KEY", 0.25f);
                 Assert.True(earlier.Save());
@@ -35,7 +37,14 @@ public class KilledRunTests
                     Assert.True(opened.Elapsed < Patience, "the game did not open its store within 10 s:\n" + running.Output());
                     Thread.Sleep(20);
                 }
-                Thread.Sleep(300);
+                // its services have counted this start once the count reached the store
+                while (StoredInt(file, "SESSION_COUNT_KEY") < 4)
+                {
+                    Assert.False(running.Process.HasExited, "the game stopped before it counted its session:\n" + running.Output());
+                    Assert.True(opened.Elapsed < Patience, "the game did not count its session within 10 s:\n" + running.Output());
+                    Thread.Sleep(20);
+                }
+                Thread.Sleep(100);
                 Assert.False(running.Process.HasExited, "the game quit on its own instead of running on:\n" + running.Output());
                 running.Process.Kill(entireProcessTree: true);
                 Assert.True(running.Process.WaitForExit(Patience), "the killed game did not end");
@@ -65,6 +74,17 @@ public class KilledRunTests
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    /// <summary>An int as another process's store holds it now (read-only, beside the writer).</summary>
+    static long StoredInt(string file, string key)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT value FROM prefs WHERE key = $key";
+        command.Parameters.AddWithValue("$key", key);
+        return command.ExecuteScalar() is long value ? value : 0;
     }
 
     /// <summary>The game's executable started from the test output folder, its output collected.</summary>

@@ -27,6 +27,6 @@ public sealed class BootStrapScene : Scene
 
         var firebase = context.AddRoot(new Node("FireBaseController"));
         firebase.AddComponent(new DonotDestroyScript());
-        // the analytics and remote-config controller goes here: firebase.AddComponent(new FireBaseController());
+        firebase.AddComponent(new FireBaseController());
     }
 }
