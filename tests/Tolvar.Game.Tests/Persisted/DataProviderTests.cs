@@ -131,4 +131,31 @@ public class DataProviderTests
         a.Invoke(() => Assert.Equal(139, DataProvider.CoinCount));
         b.Invoke(() => Assert.Equal(100, DataProvider.CoinCount));
     }
+
+    [Fact]
+    public void A_balance_written_during_a_frame_is_on_disk_when_that_frame_ends()
+    {
+        var folder = Directory.CreateTempSubdirectory("tolvar-coins-");
+        try
+        {
+            var file = Path.Combine(folder.FullName, "preferences.db");
+            using (var host = GameFixtures.Host(SqlitePreferences.Open(file)))
+            {
+                host.Stage.Add(new Spender());
+                host.Step();
+                // read by a second connection while the game's store is still open: nothing waits for quit
+                using var reader = SqlitePreferences.Open(file);
+                Assert.Equal(140 - 30, reader.GetInt(TolvarConstants.COIN_KEY));
+            }
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    sealed class Spender : Node
+    {
+        protected override void Start() => DataProvider.SpendCoins("hint", 30, false);
+    }
 }
