@@ -4,6 +4,10 @@ namespace Tolvar.Game;
 /// One tween sequence per component, played on demand: each kind adds its tweens in
 /// <see cref="CreateAnimation"/>; the sequence runs on unscaled time and kills itself when done.
 /// </summary>
+/// <remarks>
+/// The sequence targets the component's node, so a kind that kills its node's tweens before
+/// starting (a replay, a press pulse) stops the earlier sequence too.
+/// </remarks>
 public abstract class TweenAnimation : Component
 {
     protected float _animTime = 0.5f;
@@ -11,17 +15,49 @@ public abstract class TweenAnimation : Component
     protected float _delay;
     protected Sequence? _sequence;
 
-    public float AnimTime { get => _animTime; set => _animTime = value; }
-    public Ease AnimEase { get => _ease; set => _ease = value; }
-    public float Delay { get => _delay; set => _delay = value; }
+    /// <summary>Seconds the kind's tweens last (default 0.5); finite and at least 0.</summary>
+    public float AnimTime
+    {
+        get => _animTime;
+        set
+        {
+            if (_animTime == value) return;
+            _animTime = AnimationValues.Seconds(value, nameof(AnimTime), this);
+        }
+    }
 
-    /// <summary>Builds a new sequence, fills it, and plays it on unscaled time.</summary>
+    /// <summary>The ease of the whole sequence (default linear).</summary>
+    public Ease AnimEase { get => _ease; set => _ease = value; }
+
+    /// <summary>Seconds the sequence waits before it starts (default 0); the start state shows at once.</summary>
+    public float Delay
+    {
+        get => _delay;
+        set
+        {
+            if (_delay == value) return;
+            _delay = AnimationValues.Seconds(value, nameof(Delay), this);
+        }
+    }
+
+    /// <summary>
+    /// Builds a new sequence, fills it (the start state shows now, before the delay), and plays it
+    /// on unscaled time. A sequence still running from an earlier play is forgotten, not stopped.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The kind misses a reference it needs; nothing was started.</exception>
     public Sequence Play()
     {
-        _sequence = Tween.Sequence();
-        CreateAnimation();
-        _sequence.SetDelay(_delay).SetEase(_ease).SetUnscaled().SetTarget(Node);
-        var played = _sequence;
+        var played = Tween.Sequence();
+        _sequence = played;
+        try { CreateAnimation(); }
+        catch
+        {
+            played.Kill();
+            _sequence = null;
+            throw;
+        }
+        played.SetDelay(_delay).SetEase(_ease).SetUnscaled().SetTarget(Node);
+        // a later play owns _sequence: the first one ending must not stop it
         played.OnComplete(() => { if (ReferenceEquals(_sequence, played)) StopAnim(); });
         played.Play();
         return played;
@@ -29,6 +65,16 @@ public abstract class TweenAnimation : Component
 
     /// <summary>Adds the kind's tweens to <see cref="_sequence"/> (joined: they run together).</summary>
     protected abstract void CreateAnimation();
+
+    /// <summary>
+    /// Adds <paramref name="tween"/> to run with the kind's other tweens. It moves linearly, so that
+    /// <see cref="AnimEase"/> alone shapes the motion.
+    /// </summary>
+    protected void Join(Tween tween)
+    {
+        var sequence = _sequence ?? throw new InvalidOperationException($"{GetType().Name}.Join adds to the sequence being built; call it from CreateAnimation.");
+        sequence.Join(tween.SetEase(Ease.Linear));
+    }
 
     /// <summary>Kills the sequence without completing it.</summary>
     public virtual void StopAnim()
@@ -47,34 +93,5 @@ public abstract class TweenAnimation : Component
     {
         UnregisterEvents();
         StopAnim();
-    }
-}
-
-/// <summary>
-/// The animation a panel awaits when it opens or closes. It puts its objects into their start state
-/// as soon as it is created; a panel awaits <see cref="PlayAnimationAsync"/> without resetting first.
-/// </summary>
-public abstract class UIPanelAnimation : TweenAnimation
-{
-    /// <summary>The tweens run on unscaled time.</summary>
-    protected bool _realTimeUpdate;
-
-    public bool RealTimeUpdate { get => _realTimeUpdate; set => _realTimeUpdate = value; }
-
-    protected override void CreateAnimation() { }
-
-    protected override void Awake() => ResetAnimation();
-
-    /// <summary>Puts the animated objects into their start state.</summary>
-    public abstract void ResetAnimation();
-
-    /// <summary>Plays the animation; the base completes at once.</summary>
-    public virtual Task PlayAnimationAsync() => Task.CompletedTask;
-
-    /// <summary>Resets, then plays without waiting.</summary>
-    public void PlayAnimation()
-    {
-        ResetAnimation();
-        PlayAnimationAsync().Forget($"{GetType().Name} animation");
     }
 }
