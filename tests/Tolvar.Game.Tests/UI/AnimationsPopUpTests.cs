@@ -209,3 +209,19 @@ public class AnimationsPopUpTests
         Assert.InRange(popUp.Content.Opacity, 0.1f, 0.5f);
     }
 }
+
+public class PopUpReplayTests
+{
+    [Fact]
+    public void Resetting_twice_keeps_the_overlays_target_so_a_replay_shows_the_overlay()
+    {
+        using var host = new HeadlessHost();
+        var overlay = host.Stage.Add(new Box("overlay") { Color = Color.Black.WithAlpha(0.6f) });
+        var frame = host.Stage.Add(new Box("frame"));
+        var animation = frame.AddComponent(new BasicUiPopUpAnimation(overlay, frame, null));
+        host.Step();
+        host.Invoke(animation.PlayAnimation);
+        host.StepSeconds(1);
+        Assert.Equal(0.6f, overlay.Color.A, 3);
+    }
+}

@@ -58,7 +58,8 @@ public sealed class BasicUiPopUpAnimation : UIPanelAnimation
     {
         if (_darkOverlay != null)
         {
-            _fadeAmount = _darkOverlay.Color.A;
+            // a second reset finds the overlay already clear: keep the target the first one read
+            if (_darkOverlay.Color.A > 0) _fadeAmount = _darkOverlay.Color.A;
             _darkOverlay.Color = _darkOverlay.Color.WithAlpha(0);
         }
         if (_popUpRect != null) _popUpRect.LocalScale = new Vector2(StartScale);

@@ -19,7 +19,12 @@ public sealed class ScaleOnClick : Component
     }
 
     // a half-done pulse is dropped, not finished
-    protected override void OnDisable() => Node.KillTweens();
+    protected override void OnDisable()
+    {
+        Node.KillTweens();
+        // a pulse cut short would leave the button enlarged
+        Node.LocalScale = Vector2.One;
+    }
 
     protected override void OnDestroy()
     {
