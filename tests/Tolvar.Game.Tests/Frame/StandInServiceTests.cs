@@ -227,29 +227,28 @@ public class StandInServiceTests
         Assert.Equal("""{"v":1}""", File.ReadAllText(Path.Combine(folder.Path, CurveManager.CurveFileName)));
     }
 
-    class Panel;
+    class Panel : UIPanel;
     sealed class CrosswordPanel : Panel;
-    class PopUp;
+    class PopUp : UIPanel;
     sealed class SentencePopUp : PopUp;
 
     [Fact]
-    public void Templates_are_bound_under_their_run_time_types_and_the_ui_container_goes_to_ServiceResolve()
+    public void Templates_are_bound_under_their_own_types_and_the_ui_container_goes_to_ServiceResolve()
     {
         using var host = new HeadlessHost();
-        var crossword = new CrosswordPanel();
-        var sentence = new SentencePopUp();
-        var catalog = new PopUp();
-        var panels = new GamePanelsInstaller { MiniGameCatalogPanel = catalog };
-        panels.GamePanels.Add(crossword);
-        panels.FeaturePopUps.Add(sentence);
+        var panels = new GamePanelsInstaller { MiniGameCatalogPanel = PanelTemplate.Of<PopUp>() };
+        panels.GamePanels.Add(PanelTemplate.Of<CrosswordPanel>());
+        panels.FeaturePopUps.Add(PanelTemplate.Of<SentencePopUp>());
         var scene = new DiContainer();
-        host.Invoke(() => scene.Install(new UIInstaller([new Panel()]), panels));
+        host.Invoke(() => scene.Install(new UIInstaller([PanelTemplate.Of<Panel>()]), panels));
 
         Assert.Same(scene, ServiceResolveContainer(host));
-        Assert.Same(crossword, scene.Resolve<CrosswordPanel>());
-        Assert.Same(sentence, scene.Resolve<SentencePopUp>());
-        Assert.Same(catalog, scene.Resolve<PopUp>());
-        Assert.IsType<Panel>(scene.Resolve<Panel>());
+        Assert.IsType<CrosswordPanel>(scene.Resolve<IFactory<CrosswordPanel>>().Create());
+        Assert.IsType<SentencePopUp>(scene.Resolve<IFactory<SentencePopUp>>().Create());
+        Assert.IsType<PopUp>(scene.Resolve<IFactory<PopUp>>().Create());
+        var panel = scene.Resolve<IFactory<Panel>>();
+        Assert.IsType<Panel>(panel.Create());
+        Assert.NotSame(panel.Create(), panel.Create());
     }
 
     static DiContainer? ServiceResolveContainer(HeadlessHost host)

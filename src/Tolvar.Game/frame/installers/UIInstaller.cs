@@ -2,17 +2,18 @@ namespace Tolvar.Game;
 
 /// <summary>
 /// Hands the "RoundScene" container to <see cref="ServiceResolve"/> (so project-wide code can
-/// reach the panel templates bound there), then binds each panel template under its own type, in order.
+/// reach the panel templates bound there), then binds each panel template's factory under the
+/// panel's own type, in order.
 /// </summary>
 public sealed class UIInstaller : Installer
 {
-    readonly IReadOnlyList<object> _templates;
+    readonly IReadOnlyList<PanelTemplate> _templates;
 
     /// <summary>Binds the game's panel templates (<see cref="CreateTemplates"/>).</summary>
     public UIInstaller() : this(CreateTemplates()) { }
 
     /// <summary>Binds <paramref name="templates"/>, in their order.</summary>
-    public UIInstaller(IEnumerable<object> templates)
+    public UIInstaller(IEnumerable<PanelTemplate> templates)
     {
         ArgumentNullException.ThrowIfNull(templates);
         _templates = templates.ToArray();
@@ -21,20 +22,21 @@ public sealed class UIInstaller : Installer
     public override void InstallBindings(DiContainer container)
     {
         ServiceResolve.SetContainer(container);
-        TemplateBindings.BindAll(container, _templates);
+        PanelTemplate.BindAll(container, _templates);
     }
 
     /// <summary>
-    /// The game's panel templates, in binding order; each panel adds its template here when it is
-    /// built. The order is: OfflineBlockerPanel, WinStreakTutorialPanel, PlayerProfilePanel,
-    /// LanguageConfirmPopUp, ZuviBuildTutorialPanel, NewBuildPopUpPanel, LevelFinishRewardPanel,
-    /// BoosterOfferPanel, CollectRewardAnimationPanel, TryAgainPopUp, TutorialPanel,
-    /// MovesOutPlayOnPanel, ShopPanelUI, BuildingPanel, WheelLuckPanel, RewardCollectPanel,
-    /// WinStreakPanel, PlayOnHeartPanel, FailPopUp, NotEnoughStarPanel, ChestRewardPanel, DebugView,
-    /// GameFeatureOpenRewardPanel, YesNoPanel, SettingsPanel, EndGameBasePanel, ReviewPanel,
-    /// LevelPanel, DailyChallengeFeaturePopUp, TimerMistakePlayOnPanel, DailyChallengeCalendarPanel,
-    /// PlayOnWinStreakPanel, PlayOnWinStreakExitPanel, VelmoMiniGamePlayOnPanel,
-    /// RemoteAssetDownloaderProgressPanel, BaseGameFeaturePopUp.
+    /// The game's panel templates, in binding order; each panel adds its
+    /// <c>PanelTemplate.Of&lt;TPanel&gt;()</c> here when it is built. The order is:
+    /// OfflineBlockerPanel, WinStreakTutorialPanel, PlayerProfilePanel, LanguageConfirmPopUp,
+    /// ZuviBuildTutorialPanel, NewBuildPopUpPanel, LevelFinishRewardPanel, BoosterOfferPanel,
+    /// CollectRewardAnimationPanel, TryAgainPopUp, TutorialPanel, MovesOutPlayOnPanel, ShopPanelUI,
+    /// BuildingPanel, WheelLuckPanel, RewardCollectPanel, WinStreakPanel, PlayOnHeartPanel, FailPopUp,
+    /// NotEnoughStarPanel, ChestRewardPanel, DebugView, GameFeatureOpenRewardPanel, YesNoPanel,
+    /// SettingsPanel, EndGameBasePanel, ReviewPanel, LevelPanel, DailyChallengeFeaturePopUp,
+    /// TimerMistakePlayOnPanel, DailyChallengeCalendarPanel, PlayOnWinStreakPanel,
+    /// PlayOnWinStreakExitPanel, VelmoMiniGamePlayOnPanel, RemoteAssetDownloaderProgressPanel,
+    /// BaseGameFeaturePopUp.
     /// </summary>
-    internal static IEnumerable<object> CreateTemplates() => [];
+    internal static IEnumerable<PanelTemplate> CreateTemplates() => [];
 }
