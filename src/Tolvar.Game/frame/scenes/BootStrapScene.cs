@@ -25,6 +25,14 @@ public sealed class BootStrapScene : Scene
         relay.AddComponent(new ApplicationEventsRelay());
         relay.AddComponent(new DonotDestroyScript());
 
+        // the global input gate and the loading overlay serve every scene, so they stay too
+        var gate = context.AddRoot(new Node(nameof(RayCastBlocker)));
+        gate.AddComponent(new RayCastBlocker());
+        gate.AddComponent(new DonotDestroyScript());
+
+        var loading = context.AddRoot(new LoadingMenu(), LoadingMenu.OverlaySortOrder);
+        loading.AddComponent(new DonotDestroyScript());
+
         var firebase = context.AddRoot(new Node("FireBaseController"));
         firebase.AddComponent(new DonotDestroyScript());
         firebase.AddComponent(new FireBaseController());
