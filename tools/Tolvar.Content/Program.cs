@@ -1,0 +1,16 @@
+using Tolvar.Content.Words;
+
+// Content builds for the game's shipped tables. Each command reads its sources and writes data/.
+try
+{
+    if (args.Length > 0 && args[0] == "words") return WordsCommand.Run(args[1..]);
+}
+catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException)
+{
+    // source and curation faults: the message says what to fix, a stack trace would only hide it
+    Console.Error.WriteLine(e.Message);
+    return 1;
+}
+
+Console.Error.WriteLine($"usage: tolvar-content {WordsCommand.Usage}");
+return 2;
