@@ -189,9 +189,9 @@ public class UIPanel : Node
     /// <summary>The close button was tapped: closes the panel.</summary>
     protected virtual void OnCloseButtonClick() => ClosePanel();
 
-    bool HasOpenAnimation => _openAnim.Count > 0 || _openUIAnimation != null;
+    protected bool HasOpenAnimation => _openAnim.Count > 0 || _openUIAnimation != null;
 
-    bool HasCloseAnimation => _closeAnim.Count > 0 || _closeUIAnimation != null;
+    protected bool HasCloseAnimation => _closeAnim.Count > 0 || _closeUIAnimation != null;
 
     async Task OpenSequence()
     {

@@ -38,5 +38,8 @@ public sealed class UIInstaller : Installer
     /// PlayOnWinStreakExitPanel, VelmoMiniGamePlayOnPanel, RemoteAssetDownloaderProgressPanel,
     /// BaseGameFeaturePopUp.
     /// </summary>
-    internal static IEnumerable<PanelTemplate> CreateTemplates() => [];
+    internal static IEnumerable<PanelTemplate> CreateTemplates() =>
+    [
+        PanelTemplate.Of<YesNoPanel>(),
+    ];
 }
