@@ -1,6 +1,9 @@
 namespace Tolvar.Game;
 
-/// <summary>The interface-text table; shipped in data/config, empty until the texts come.</summary>
+/// <summary>The interface-text table, rows in worksheet order (a later row with the same key wins).</summary>
 public sealed class LocalizationUI
 {
+    public string SheetName = "";
+    public string WorksheetName = "";
+    public LocalizationUIData[] dataArray = [];
 }

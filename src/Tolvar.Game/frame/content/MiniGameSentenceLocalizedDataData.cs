@@ -1,11 +1,116 @@
 namespace Tolvar.Game;
 
-/// <summary>One sentence of the sentence game with its translations, one column per language code.</summary>
+/// <summary>One sentence of the sentence game in each language that has them (languages 1 to 33).</summary>
 public sealed class MiniGameSentenceLocalizedDataData
 {
     public int level;
     public string sentence = "";
-    public string ru = "", ro = "", es = "", pt = "", fr = "", de = "", id = "", it = "", kr = "", my = "", tr = "", th = "", vn = "";
-    public string pl = "", cz = "", bg = "", arab = "", hu = "", nl = "", sk = "", ch = "", jp = "", il = "", hr = "", gr = "", no = "";
-    public string ua = "", dk = "", se = "", fi = "", ge = "", am = "", az = "";
+    public string ru = "";
+    public string ro = "";
+    public string es = "";
+    public string pt = "";
+    public string fr = "";
+    public string de = "";
+    public string id = "";
+    public string it = "";
+    public string kr = "";
+    public string my = "";
+    public string tr = "";
+    public string th = "";
+    public string vn = "";
+    public string pl = "";
+    public string cz = "";
+    public string bg = "";
+    public string arab = "";
+    public string hu = "";
+    public string nl = "";
+    public string sk = "";
+    public string ch = "";
+    public string jp = "";
+    public string il = "";
+    public string hr = "";
+    public string gr = "";
+    public string no = "";
+    public string ua = "";
+    public string dk = "";
+    public string se = "";
+    public string fi = "";
+    public string ge = "";
+    public string am = "";
+    public string az = "";
+
+    public int Level { get => level; set => level = value; }
+    public string Sentence { get => sentence; set => sentence = value; }
+    public string RU { get => ru; set => ru = value; }
+    public string RO { get => ro; set => ro = value; }
+    public string ES { get => es; set => es = value; }
+    public string PT { get => pt; set => pt = value; }
+    public string FR { get => fr; set => fr = value; }
+    public string DE { get => de; set => de = value; }
+    public string ID { get => id; set => id = value; }
+    public string IT { get => it; set => it = value; }
+    public string KR { get => kr; set => kr = value; }
+    public string MY { get => my; set => my = value; }
+    public string TR { get => tr; set => tr = value; }
+    public string TH { get => th; set => th = value; }
+    public string VN { get => vn; set => vn = value; }
+    public string PL { get => pl; set => pl = value; }
+    public string CZ { get => cz; set => cz = value; }
+    public string BG { get => bg; set => bg = value; }
+    public string ARAB { get => arab; set => arab = value; }
+    public string HU { get => hu; set => hu = value; }
+    public string NL { get => nl; set => nl = value; }
+    public string SK { get => sk; set => sk = value; }
+    public string CH { get => ch; set => ch = value; }
+    public string JP { get => jp; set => jp = value; }
+    public string IL { get => il; set => il = value; }
+    public string HR { get => hr; set => hr = value; }
+    public string GR { get => gr; set => gr = value; }
+    public string NO { get => no; set => no = value; }
+    public string UA { get => ua; set => ua = value; }
+    public string DK { get => dk; set => dk = value; }
+    public string SE { get => se; set => se = value; }
+    public string FI { get => fi; set => fi = value; }
+    public string GE { get => ge; set => ge = value; }
+    public string AM { get => am; set => am = value; }
+    public string AZ { get => az; set => az = value; }
+
+    /// <summary>The sentence in a language; empty for a language without a column.</summary>
+    public string Text(LanguageID language) => language switch
+    {
+        LanguageID.Russian => ru,
+        LanguageID.Romanian => ro,
+        LanguageID.Spanish => es,
+        LanguageID.Indonesian => id,
+        LanguageID.Italian => it,
+        LanguageID.German => de,
+        LanguageID.French => fr,
+        LanguageID.Portuguese => pt,
+        LanguageID.Malay => my,
+        LanguageID.Turkish => tr,
+        LanguageID.Thai => th,
+        LanguageID.Korean => kr,
+        LanguageID.Vietnamese => vn,
+        LanguageID.Arabic => arab,
+        LanguageID.Czech => cz,
+        LanguageID.Bulgarian => bg,
+        LanguageID.Polish => pl,
+        LanguageID.Hungarian => hu,
+        LanguageID.Dutch => nl,
+        LanguageID.Slovak => sk,
+        LanguageID.Chinese => ch,
+        LanguageID.Japanese => jp,
+        LanguageID.Hebrew => il,
+        LanguageID.Croatian => hr,
+        LanguageID.Greek => gr,
+        LanguageID.Norwegian => no,
+        LanguageID.Ukrainian => ua,
+        LanguageID.Danish => dk,
+        LanguageID.Swedish => se,
+        LanguageID.Finnish => fi,
+        LanguageID.Georgian => ge,
+        LanguageID.Armenian => am,
+        LanguageID.Azerbaijani => az,
+        _ => "",
+    };
 }
