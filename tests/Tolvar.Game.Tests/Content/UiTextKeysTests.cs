@@ -150,3 +150,17 @@ public partial class UiTextKeysTests
         Assert.True(others.Count == 0, $"only key {MovesKey} may carry {MovesMarker}; found it in {string.Join(", ", others)}");
     }
 }
+
+public class GameTextKeysTests
+{
+    [Fact]
+    public void The_code_names_of_the_games_own_texts_match_the_text_table()
+    {
+        var file = Path.Combine(AppContext.BaseDirectory, "data", "content", "ui-texts", "keys.json");
+        var own = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file)).RootElement.EnumerateArray()
+            .Where(e => e.GetProperty("key").GetInt32() >= 10000)
+            .ToDictionary(e => e.GetProperty("name").GetString()!, e => e.GetProperty("key").GetInt32());
+        var code = typeof(GameTextKeys).GetFields().ToDictionary(f => f.Name, f => (int)f.GetRawConstantValue()!);
+        Assert.Equal(own.OrderBy(p => p.Key), code.OrderBy(p => p.Key));
+    }
+}
