@@ -1,6 +1,35 @@
 namespace Tolvar.Game;
 
-/// <summary>Starts and ends rounds; for now it starts and stops with its container and runs no round.</summary>
+/// <summary>Starts and ends rounds. For now it runs no round of its own; it owns the round events
+/// so that the services listening to them can be built and tested.</summary>
 public sealed class GameLoopManager : Manager
 {
+    /// <summary>The main game.</summary>
+    public const GameType MainGameType = GameType.VelmoMatch;
+
+    /// <summary>A round ended and was recorded.</summary>
+    public event Action? LevelFinished;
+    /// <summary>Right after <see cref="LevelFinished"/>, with the round's record.</summary>
+    public event Action<GamePlayLevelData>? LevelFinishedWithData;
+    /// <summary>A game panel was created and initialised.</summary>
+    public event Action<GameType>? LevelStarted;
+    /// <summary>The mini-game catalog is asked for.</summary>
+    public event Action? CatalogViewRequested;
+    /// <summary>The loop around a level is over.</summary>
+    public event Action<GamePlayLevelData>? LoopFinished;
+    /// <summary>A level was skipped with the developer tool.</summary>
+    public event Action<GamePlayLevelData>? LevelSkippedDebug;
+
+    /// <summary>Raises the end of a recorded round: <see cref="LevelFinished"/>, then
+    /// <see cref="LevelFinishedWithData"/>.</summary>
+    internal void RaiseLevelFinished(GamePlayLevelData data)
+    {
+        LevelFinished?.Invoke();
+        LevelFinishedWithData?.Invoke(data);
+    }
+
+    internal void RaiseLevelStarted(GameType type) => LevelStarted?.Invoke(type);
+    internal void RaiseCatalogViewRequested() => CatalogViewRequested?.Invoke();
+    internal void RaiseLoopFinished(GamePlayLevelData data) => LoopFinished?.Invoke(data);
+    internal void RaiseLevelSkippedDebug(GamePlayLevelData data) => LevelSkippedDebug?.Invoke(data);
 }
