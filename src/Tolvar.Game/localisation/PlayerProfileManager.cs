@@ -10,6 +10,8 @@ namespace Tolvar.Game;
 public class PlayerProfileManager : Manager
 {
     public const string PROFILE_DATA_KEY = "PROFILE_DATA_KEY";
+    /// <summary>Where an unreadable profile record's raw text is kept.</summary>
+    public const string PROFILE_BACKUP_KEY = "PROFILE_DATA_KEY_BACKUP";
 
     sealed class Statics
     {
@@ -90,7 +92,8 @@ public class PlayerProfileManager : Manager
         StudyLanguageId = languageID;
         var before = Profile.StudyLanguageCount;
         Profile.UpdateStudyLang(languageID);
-        if (!StudyLanguageCountMaximized) Profile.TryAddStudyLang(languageID);
+        // Unknown only undoes an unfinished first-launch choice; it is never a studied language
+        if (languageID != LanguageID.Unknown && !StudyLanguageCountMaximized) Profile.TryAddStudyLang(languageID);
         if (Profile.StudyLanguageCount != before) StudyLanguageListUpdated?.Invoke();
         SaveProfile();
     }
@@ -122,7 +125,20 @@ public class PlayerProfileManager : Manager
         }
         else
         {
-            data = JsonUtility.FromJson<PlayerProfileData>(store.GetString(PROFILE_DATA_KEY));
+            var raw = store.GetString(PROFILE_DATA_KEY);
+            try
+            {
+                data = JsonUtility.FromJson<PlayerProfileData>(raw);
+            }
+            catch (JsonUtilityException e)
+            {
+                // a damaged record must not stop start-up; the raw text stays for a later look
+                GameUtilities.LogError($"The study-language profile could not be read ({e.Message}); it is kept under \"{PROFILE_BACKUP_KEY}\" and an empty profile is used.", true);
+                store.SetString(PROFILE_BACKUP_KEY, raw);
+                data = new PlayerProfileData();
+                _playerProfileData = data;
+                SaveProfile();
+            }
             StudyLanguageId = data.CurrentStudyLanguage.Value;
         }
         _followProfile = data.CurrentStudyLanguage.Subscribe(l => _studyLanguage.Value = l);

@@ -235,4 +235,47 @@ public class PlayerProfileTests
         public void DeleteAll() => inner.DeleteAll();
         public bool Save() => inner.Save();
     }
+
+    [Fact]
+    public void Undoing_an_unfinished_first_launch_never_lists_Unknown()
+    {
+        using var host = GameFixtures.Host();
+        host.Invoke(() =>
+        {
+            var profile = GameFixtures.Profile();
+            profile.UpdateStudyLang(LanguageID.German, isOnboarding: true);
+            var grew = 0;
+            profile.StudyLanguageListUpdated += () => grew++;
+
+            profile.UpdateStudyLang(LanguageID.Unknown, isOnboarding: true);
+
+            Assert.Equal(LanguageID.Unknown, PlayerProfileManager.StudyLanguageId);
+            Assert.Equal(new[] { LanguageID.German }, profile.StudyLanguages);
+            Assert.Equal(0, grew);
+            Assert.DoesNotContain("Unknown", host.Preferences.GetString(Profile));
+            Assert.Equal("Unknown", host.Preferences.GetString(FirstStudyLanguage));
+        });
+    }
+
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"_studyLanguageStringList\":5}")]
+    public void An_unreadable_profile_is_kept_aside_and_start_up_goes_on_with_an_empty_one(string damaged)
+    {
+        using var host = GameFixtures.Host();
+        using var log = Log.Capture();
+        host.Invoke(() =>
+        {
+            host.Preferences.SetString(Profile, damaged);
+            var profile = GameFixtures.Profile();
+
+            Assert.True(profile.IsInitialized);
+            Assert.Empty(profile.StudyLanguages);
+            Assert.Equal(LanguageID.Unknown, PlayerProfileManager.StudyLanguageId);
+            Assert.Equal(damaged, host.Preferences.GetString(PlayerProfileManager.PROFILE_BACKUP_KEY));
+            Assert.Equal("""{"_studyLanguageStringList":[]}""", host.Preferences.GetString(Profile));
+        });
+        Assert.Contains(log.Messages, m => m.Contains("profile could not be read"));
+    }
 }
