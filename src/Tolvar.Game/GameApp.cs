@@ -1,25 +1,27 @@
 namespace Tolvar.Game;
 
-/// <summary>Puts the game on a host: registers its scenes and starts them.</summary>
+/// <summary>Puts the game on a host: registers its scenes and starts the start scene.</summary>
 public static class GameApp
 {
     /// <summary>
-    /// Registers the scenes, then loads "BootStrap" beside whatever is loaded and, once it is in,
-    /// "RoundScene" in place of every scene (the nodes "BootStrap" keeps stay). Both load at the
-    /// start of the next frame; a failure is logged.
+    /// Registers the scenes and loads the start scene at the start of the next frame; its loader
+    /// brings up "BootStrap" and then the first screen. A failure is logged.
     /// </summary>
     public static void Start(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        host.Scenes.Register(BootStrapScene.SceneName, () => new BootStrapScene());
-        host.Scenes.Register(TolvarConstants.MAIN_SCENE_NAME, () => new RoundScene());
-        // on the host's context, so the second load is asked for on the main thread (a bare await would resume on the thread pool)
-        host.Invoke(() => LoadScenesAsync(host).Forget("Starting the game"));
+        Register(host);
+        // on the host's context, so the load is asked for on the main thread
+        host.Invoke(() => host.Scenes.LoadAsync(StartScene.SceneName).Forget("Starting the game"));
     }
 
-    static async Task LoadScenesAsync(GameHost host)
+    /// <summary>Registers every scene of the game with <paramref name="host"/>.</summary>
+    public static void Register(GameHost host)
     {
-        await host.Scenes.LoadAsync(BootStrapScene.SceneName, LoadSceneMode.Additive);
-        await host.Scenes.LoadAsync(TolvarConstants.MAIN_SCENE_NAME);
+        ArgumentNullException.ThrowIfNull(host);
+        host.Scenes.Register(StartScene.SceneName, () => new StartScene());
+        host.Scenes.Register(BootStrapScene.SceneName, () => new BootStrapScene());
+        host.Scenes.Register(TolvarConstants.CONFIRM_PANEL_SCENE, () => new ConfirmScene());
+        host.Scenes.Register(TolvarConstants.MAIN_SCENE_NAME, () => new RoundScene());
     }
 }

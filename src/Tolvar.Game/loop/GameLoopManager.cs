@@ -20,6 +20,14 @@ public sealed class GameLoopManager : Manager
     /// <summary>A level was skipped with the developer tool.</summary>
     public event Action<GamePlayLevelData>? LevelSkippedDebug;
 
+    public override void Initialize()
+    {
+        if (IsInitialized) return;
+        base.Initialize();
+        // the home screen is the first screen of a later launch: the boot overlay goes now
+        BootLoader.HideIfShown();
+    }
+
     /// <summary>Raises the end of a recorded round: <see cref="LevelFinished"/>, then
     /// <see cref="LevelFinishedWithData"/>.</summary>
     internal void RaiseLevelFinished(GamePlayLevelData data)

@@ -1,8 +1,9 @@
 namespace Tolvar.Game;
 
 /// <summary>
-/// The ad service, a local stand-in: it starts once "RoundScene" has loaded and reports itself
-/// initialised a moment later, never has an interstitial or a rewarded video, and so runs every
+/// The ad service, a local stand-in: it starts when the first-launch screen is confirmed or once
+/// "RoundScene" has loaded, and reports itself initialised after the configured delay
+/// (<see cref="GameSettings.AdsStartSeconds"/>), never has an interstitial or a rewarded video, and so runs every
 /// post-interstitial action at once and never grants a video reward.
 /// </summary>
 public sealed class AdsManager : Manager
@@ -11,9 +12,6 @@ public sealed class AdsManager : Manager
     {
         public AdsManager? Instance;
     }
-
-    /// <summary>Game seconds the stand-in takes to "initialise the SDK".</summary>
-    internal const float SdkStartSeconds = 0.5f;
 
     static Statics S => GameContext.Local<Statics>();
 
@@ -47,11 +45,13 @@ public sealed class AdsManager : Manager
     {
         _host = GameContext.Host;
         _host.Scenes.SceneLoaded += OnSceneLoaded;
+        ConfirmPanelController.ConfirmationPassed += StartSdk;
     }
 
     protected override void UnregisterEvents()
     {
         if (_host != null) _host.Scenes.SceneLoaded -= OnSceneLoaded;
+        ConfirmPanelController.ConfirmationPassed -= StartSdk;
     }
 
     void OnSceneLoaded(Scene scene, LoadSceneMode mode)
@@ -70,7 +70,7 @@ public sealed class AdsManager : Manager
 
     async Task StartSdkAsync(CancellationToken ct)
     {
-        await Frames.Delay(SdkStartSeconds, ct: ct);
+        await Frames.Delay(GameSettings.Current.AdsStartSeconds, ct: ct);
         _sdkInitialized = true;
         GameUtilities.Log("Ads initialized (local stand-in: no ads are shown)", true);
     }

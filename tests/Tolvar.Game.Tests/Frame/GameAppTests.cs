@@ -10,12 +10,13 @@ public class GameAppTests
         var home = run.Host.Stage.FindFirstActive<RoundHomeView>();
 
         Assert.NotNull(home);
-        Assert.Equal("140", home.CoinText);
+        var start = run.Invoke(() => DataProvider.CoinCount);
+        Assert.Equal(start.ToString(), home.CoinText);
         Assert.Equal("Session 1", home.SessionText);
         run.Host.Invoke(() => DataProvider.UpdateCoins(25, true));
-        Assert.Equal("165", home.CoinText);
+        Assert.Equal((start + 25).ToString(), home.CoinText);
         run.Host.Invoke(() => DataProvider.SpendCoins("life", 100, false));
-        Assert.Equal("65", home.CoinText);
+        Assert.Equal((start - 75).ToString(), home.CoinText);
 
         using var frame = run.Host.RenderImage(270, 480);
         Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
@@ -41,15 +42,16 @@ public class GameAppTests
     }
 
     [Fact]
-    public void Both_scenes_load_in_the_first_frame_on_the_main_thread()
+    public void The_scenes_load_in_order_on_the_main_thread()
     {
         using var host = new HeadlessHost();
+        host.Invoke(() => host.Preferences.SetInt(TolvarConstants.FIRST_LAUNCH_KEY, 0));
         var loaded = new List<(string, int)>();
         host.Scenes.SceneLoaded += (scene, _) => loaded.Add((scene.Name, Environment.CurrentManagedThreadId));
         GameRun.StartAsTheProgramDoes(host);
-        host.Step();
+        host.StepUntil(() => host.Scenes.IsLoaded(TolvarConstants.MAIN_SCENE_NAME), 1200, "Loading RoundScene");
         var main = Environment.CurrentManagedThreadId;
-        Assert.Equal([(BootStrapScene.SceneName, main), (TolvarConstants.MAIN_SCENE_NAME, main)], loaded);
+        Assert.Equal([(StartScene.SceneName, main), (BootStrapScene.SceneName, main), (TolvarConstants.MAIN_SCENE_NAME, main)], loaded);
     }
 
     [Fact]
@@ -60,34 +62,38 @@ public class GameAppTests
         for (var start = 1; start <= 2; start++)
         {
             using var host = new HeadlessHost(new HostOptions { Preferences = SqlitePreferences.Open(store) });
+            host.Invoke(() => host.Preferences.SetInt(TolvarConstants.FIRST_LAUNCH_KEY, 0));
             GameRun.StartAsTheProgramDoes(host);
-            host.StepUntil(() => host.Stage.FindFirstActive<RoundHomeView>() != null, 120, "The home screen");
+            host.StepUntil(() => host.Stage.FindFirstActive<RoundHomeView>() != null, 1200, "The home screen");
             Assert.Equal($"Session {start}", host.Stage.FindFirstActive<RoundHomeView>()!.SessionText);
         }
     }
 
     [Fact]
-    public void A_first_launch_takes_the_remote_start_balance_and_a_later_start_keeps_it()
+    public void A_first_launch_takes_the_remote_start_balance_and_a_later_start_keeps_what_was_spent()
     {
         using var folder = new ScratchFolder();
         var store = Path.Combine(folder.Path, "preferences.db");
         using (var first = new HeadlessHost(new HostOptions { Preferences = SqlitePreferences.Open(store) }))
         {
             GameRun.StartAsTheProgramDoes(first);
-            first.StepUntil(() => first.Stage.FindFirstActive<RoundHomeView>() != null, 120, "The home screen");
-            var home = first.Stage.FindFirstActive<RoundHomeView>()!;
-            Assert.Equal("140", home.CoinText);
-            // the local remote-config service answers within a few seconds of game time
-            first.StepUntil(() => home.CoinText == "250", 600, "The remote start balance");
-            first.Invoke(() => Assert.True(RemoteConfigManager.RemoteConfigCashed));
+            // start-up waits for the remote configuration before it shows the first-launch screen
+            first.StepUntil(() => first.Scenes.IsLoaded(TolvarConstants.CONFIRM_PANEL_SCENE), 1200, "The first-launch screen");
+            first.Invoke(() =>
+            {
+                Assert.True(RemoteConfigManager.RemoteConfigCashed);
+                Assert.Equal(250, DataProvider.CoinCount);
+                DataProvider.SpendCoins("life", 100, false);
+                first.Preferences.SetInt(TolvarConstants.FIRST_LAUNCH_KEY, 0);
+            });
         }
         using (var later = new HeadlessHost(new HostOptions { Preferences = SqlitePreferences.Open(store) }))
         {
             GameRun.StartAsTheProgramDoes(later);
-            later.StepUntil(() => later.Stage.FindFirstActive<RoundHomeView>() != null, 120, "The home screen");
+            later.StepUntil(() => later.Stage.FindFirstActive<RoundHomeView>() != null, 1200, "The home screen");
             later.StepSeconds(5);
             var home = later.Stage.FindFirstActive<RoundHomeView>()!;
-            Assert.Equal("250", home.CoinText);
+            Assert.Equal("150", home.CoinText);
             Assert.Equal("Session 2", home.SessionText);
         }
     }

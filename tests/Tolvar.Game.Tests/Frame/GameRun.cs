@@ -1,16 +1,20 @@
 namespace Tolvar.Game.Tests.Frame;
 
-/// <summary>The game started on a headless host, stepped until "RoundScene" is in; the log of the run is captured.</summary>
+/// <summary>
+/// The game started on a headless host as a later launch (the first launch is over), stepped until
+/// "RoundScene" is in; the log of the run is captured.
+/// </summary>
 sealed class GameRun : IDisposable
 {
     public static readonly DateTimeOffset Start = new(2026, 3, 14, 9, 0, 0, TimeSpan.Zero);
 
-    public GameRun(HeadlessPlatform? platform = null)
+    public GameRun(HeadlessPlatform? platform = null, IPreferences? preferences = null)
     {
         Log = Tolvar.Engine.Log.Capture();
-        Host = new HeadlessHost(new HostOptions { Clock = new ManualClock(Start), RandomSeed = 1, Platform = platform });
+        Host = new HeadlessHost(new HostOptions { Clock = new ManualClock(Start), RandomSeed = 1, Platform = platform, Preferences = preferences });
+        Host.Invoke(() => Host.Preferences.SetInt(TolvarConstants.FIRST_LAUNCH_KEY, 0));
         StartAsTheProgramDoes(Host);
-        Host.StepUntil(() => Host.Scenes.IsLoaded(TolvarConstants.MAIN_SCENE_NAME), 120, "Loading RoundScene");
+        Host.StepUntil(() => Host.Scenes.IsLoaded(TolvarConstants.MAIN_SCENE_NAME), 1200, "Loading RoundScene");
     }
 
     public HeadlessHost Host { get; }

@@ -1,3 +1,5 @@
+using Tolvar.Game.Tests.Persisted;
+
 namespace Tolvar.Game.Tests.Frame;
 
 public class StandInServiceTests
@@ -20,9 +22,23 @@ public class StandInServiceTests
         host.Scenes.LoadAsync(TolvarConstants.MAIN_SCENE_NAME);
         host.Step();
         Assert.False(ads.IsInitialized);
-        host.StepSeconds(AdsManager.SdkStartSeconds + 0.1f);
+        host.StepSeconds(host.Read(() => GameSettings.Current.AdsStartSeconds) + 0.1f);
         Assert.True(ads.IsInitialized);
         Assert.False(ads.IsRewardedReady);
+    }
+
+    [Fact]
+    public void The_ad_stand_in_also_starts_when_the_first_launch_is_confirmed()
+    {
+        using var host = new HeadlessHost();
+        var project = new DiContainer();
+        host.Invoke(() => project.Install(new GameConfigInstaller(), new ProjectInstaller()));
+        host.Invoke(() => host.SetProjectContainer(project));
+        var ads = project.Resolve<AdsManager>();
+
+        host.Invoke(() => ConfirmPanelController.RaiseConfirmationPassed());
+        host.StepSeconds(host.Read(() => GameSettings.Current.AdsStartSeconds) + 0.1f);
+        Assert.True(ads.IsInitialized);
     }
 
     static AdsManager? GameContextInstance(HeadlessHost host)

@@ -52,9 +52,9 @@ public class KilledRunTests
             // a clean close folds the log into the file and removes it: it is still there, so this was a kill
             Assert.True(File.Exists(file + "-wal"), "the game closed its store cleanly; the kill came too late");
 
-            using (var next = Game.Start("--headless", "--frames", "5", "--data-dir", dataDir))
+            using (var next = Game.Start("--headless", "--frames", "30", "--data-dir", dataDir))
             {
-                Assert.True(next.Process.WaitForExit(Patience), "the second start did not quit after 5 frames:\n" + next.Output());
+                Assert.True(next.Process.WaitForExit(Patience), "the second start did not quit after 30 frames:\n" + next.Output());
                 // waits for the redirected output to be read to its end
                 next.Process.WaitForExit();
                 var output = next.Output();

@@ -25,6 +25,11 @@ public sealed class GameSettings
     /// <summary>The store folder of the level-curve files; after loading it is relative and ends with "/" (or is empty: the store's root).</summary>
     public string CurveFolder = DefaultCurveFolder;
 
+    /// <summary>Game seconds the ad stand-in takes to report itself initialised (0 or more).</summary>
+    public float AdsStartSeconds = DefaultAdsStartSeconds;
+
+    const float DefaultAdsStartSeconds = 0.5f;
+
     /// <summary>How the local remote-config service behaves.</summary>
     public RemoteConfigServiceSettings RemoteConfigService = new();
 
@@ -67,6 +72,11 @@ public sealed class GameSettings
         }
         RemoteStoreAddress = RemoteStoreAddress.Trim();
         CurveFolder = NormaliseFolder(CurveFolder);
+        if (!float.IsFinite(AdsStartSeconds) || AdsStartSeconds < 0)
+        {
+            SettingsFile.Warn($"AdsStartSeconds {AdsStartSeconds} is not a finite number of seconds, 0 or more; using {DefaultAdsStartSeconds}.");
+            AdsStartSeconds = DefaultAdsStartSeconds;
+        }
         if (RemoteConfigService == null)
         {
             SettingsFile.Warn("RemoteConfigService is null; using its defaults.");
