@@ -9,8 +9,11 @@ static class Program
             case "frame":
                 FrameBench.Run();
                 return 0;
+            case "startup":
+                StartupBench.Run();
+                return 0;
             default:
-                Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Tolvar.Bench -- frame");
+                Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Tolvar.Bench -- frame|startup");
                 return 2;
         }
     }
