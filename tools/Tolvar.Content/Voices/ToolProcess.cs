@@ -37,8 +37,15 @@ internal static class ToolProcess
             var output = new MemoryStream();
             var readOut = process.StandardOutput.BaseStream.CopyToAsync(output, cancel);
             var readErr = process.StandardError.ReadToEndAsync(cancel);
-            await using (var input = process.StandardInput.BaseStream)
+            try
+            {
+                await using var input = process.StandardInput.BaseStream;
                 if (!stdin.IsEmpty) await input.WriteAsync(stdin, cancel);
+            }
+            catch (IOException)
+            {
+                // the program quit before reading all its input; its exit code and stderr below say why
+            }
             await readOut;
             var errors = await readErr;
             await process.WaitForExitAsync(cancel);

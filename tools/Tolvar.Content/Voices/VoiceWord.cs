@@ -10,7 +10,7 @@ internal sealed record VoiceWord(int Num, string English, int Lev)
     {
         if (!File.Exists(path))
             throw new FileNotFoundException($"No word table at {RepoPaths.Show(path)}: build it with tools/Tolvar.Content/build-words.sh or pass --table.", path);
-        using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+        using var doc = Parse(path);
         if (!doc.RootElement.TryGetProperty("dataArray", out var rows) || rows.ValueKind != JsonValueKind.Array)
             throw new InvalidDataException($"{RepoPaths.Show(path)} has no \"dataArray\" array; is it the word table?");
         var words = new List<VoiceWord>();
@@ -24,5 +24,17 @@ internal sealed record VoiceWord(int Num, string English, int Lev)
         var twice = words.GroupBy(w => w.Num).FirstOrDefault(g => g.Count() > 1);
         if (twice != null) throw new InvalidDataException($"{RepoPaths.Show(path)}: num {twice.Key} is on two rows; every word needs its own number.");
         return words;
+    }
+
+    static JsonDocument Parse(string path)
+    {
+        try
+        {
+            return JsonDocument.Parse(File.ReadAllBytes(path));
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{RepoPaths.Show(path)} is not valid JSON ({e.Message}); rebuild it with tools/Tolvar.Content/build-words.sh.", e);
+        }
     }
 }
