@@ -1,11 +1,10 @@
-using Tolvar.Content.Voices;
 using Tolvar.Content.Words;
 
 // Content builds for the game's shipped tables. Each command reads its sources and writes data/.
 try
 {
     if (args.Length > 0 && args[0] == "words") return WordsCommand.Run(args[1..]);
-    if (args.Length > 0 && args[0] == "voices") return VoicesCommand.Run(args[1..]);
+    if (args.Length > 0 && args[0] == "voices") return Tolvar.Content.Voices.VoicesCommand.Run(args[1..]);
 }
 catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException)
 {
