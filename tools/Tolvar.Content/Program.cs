@@ -4,6 +4,7 @@ using Tolvar.Content.Words;
 try
 {
     if (args.Length > 0 && args[0] == "words") return WordsCommand.Run(args[1..]);
+    if (args.Length > 0 && args[0] == "voices") return Tolvar.Content.Voices.VoicesCommand.Run(args[1..]);
 }
 catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException)
 {
