@@ -47,7 +47,7 @@ internal static class UiTextsCommand
 
         Directory.CreateDirectory(output);
         File.WriteAllBytes(tablePath, table);
-        Console.WriteLine($"Wrote {RepoPaths.Show(tablePath)}: {sources.English.Count} keys, {sources.Translations.Count + 1} of {UiTextColumns.All.Count} columns filled ({table.Length:N0} bytes).");
+        Console.WriteLine($"Wrote {RepoPaths.Show(tablePath)}: {sources.English.Count} keys, {sources.Translations.Count + 1} of {UiTextColumns.All.Count} columns with a source ({table.Length:N0} bytes).");
         return 0;
     }
 
