@@ -1,3 +1,4 @@
+using Tolvar.Content.UiTexts;
 using Tolvar.Content.Words;
 
 // Content builds for the game's shipped tables. Each command reads its sources and writes data/.
@@ -5,6 +6,7 @@ try
 {
     if (args.Length > 0 && args[0] == "words") return WordsCommand.Run(args[1..]);
     if (args.Length > 0 && args[0] == "voices") return Tolvar.Content.Voices.VoicesCommand.Run(args[1..]);
+    if (args.Length > 0 && args[0] == "ui-texts") return UiTextsCommand.Run(args[1..]);
 }
 catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException)
 {
@@ -13,5 +15,5 @@ catch (Exception e) when (e is IOException or InvalidDataException or InvalidOpe
     return 1;
 }
 
-Console.Error.WriteLine($"usage: tolvar-content {WordsCommand.Usage}");
+Console.Error.WriteLine($"usage: tolvar-content {WordsCommand.Usage}\n       tolvar-content {UiTextsCommand.Usage}\n       tolvar-content {Tolvar.Content.Voices.VoicesCommand.Usage}");
 return 2;

@@ -1,9 +1,6 @@
 namespace Tolvar.Game;
 
 /// <summary>The interface-text table, rows in worksheet order (a later row with the same key wins).</summary>
-public sealed class LocalizationUI
+public sealed class LocalizationUI : ContentTable<LocalizationUIData>
 {
-    public string SheetName = "";
-    public string WorksheetName = "";
-    public LocalizationUIData[] dataArray = [];
 }

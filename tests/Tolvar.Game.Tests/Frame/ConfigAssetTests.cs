@@ -3,6 +3,7 @@ namespace Tolvar.Game.Tests.Frame;
 public class ConfigAssetTests
 {
     static readonly string ShippedConfig = Path.Combine(AppContext.BaseDirectory, "data", GameConfigInstaller.ConfigFolderName);
+    static readonly string ShippedContent = Path.Combine(AppContext.BaseDirectory, "data", GameConfigInstaller.ContentFolderName);
 
     static DiContainer InstallConfig(HeadlessHost host)
     {
@@ -22,8 +23,10 @@ public class ConfigAssetTests
             "MiniGameSentenceLocalizedData", "LiveOpsConfig", "VelmoMatchConfig", "LocalizationUI", "LocalizationConfig",
             "Words8000", "PlayerProfileConfig",
         ], GameConfigInstaller.AssetTypes.Select(t => t.Name));
+        Assert.Equal(["MiniGameSentenceLocalizedData", "LocalizationUI", "Words8000"], GameConfigInstaller.ContentTableTypes.Select(t => t.Name));
         var files = Directory.GetFiles(ShippedConfig, "*.json").Select(Path.GetFileNameWithoutExtension).Order();
-        Assert.Equal(GameConfigInstaller.AssetTypes.Select(t => t.Name).Order(), files);
+        Assert.Equal(GameConfigInstaller.AssetTypes.Except(GameConfigInstaller.ContentTableTypes).Select(t => t.Name).Order(), files);
+        Assert.All(GameConfigInstaller.ContentTableTypes, t => Assert.True(File.Exists(Path.Combine(ShippedContent, t.Name + ".json")), $"{t.Name} has no shipped table"));
     }
 
     [Fact]
@@ -33,7 +36,7 @@ public class ConfigAssetTests
         using var log = Log.Capture();
         using var container = InstallConfig(host);
         foreach (var type in GameConfigInstaller.AssetTypes) Assert.IsType(type, container.Resolve(type));
-        Assert.DoesNotContain(log.Messages, m => m.Contains("configuration file", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Messages, m => m.Contains("configuration file", StringComparison.Ordinal) || m.Contains("content table", StringComparison.Ordinal));
 
         var game = container.Resolve<GameConfig>();
         Assert.Equal(7, game.GivePlayerStarAfterRoundCount);

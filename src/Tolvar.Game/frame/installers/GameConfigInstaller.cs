@@ -3,19 +3,25 @@ using Tolvar.Engine.Serialization;
 namespace Tolvar.Game;
 
 /// <summary>
-/// Binds the shipped configuration assets in the project container, each under its own type to
-/// one instance read from "config/&lt;TypeName&gt;.json" in the shipped data folder. A missing or
-/// unreadable file is logged and the type's built-in defaults are bound instead, so the game
-/// still starts.
+/// Binds the shipped configuration assets and content tables in the project container, each under
+/// its own type to one instance read from "config/&lt;TypeName&gt;.json" (the content tables from
+/// "content/&lt;TypeName&gt;.json") in the shipped data folder. A missing or unreadable file is
+/// logged and the type's built-in defaults (an empty table) are bound instead, so the game still
+/// starts.
 /// </summary>
 public sealed class GameConfigInstaller : Installer
 {
     /// <summary>The folder of the asset files inside the shipped data folder.</summary>
     public const string ConfigFolderName = "config";
 
-    sealed record Asset(Type Type, Action<DiContainer, string> Bind)
+    /// <summary>The folder of the content tables inside the shipped data folder.</summary>
+    public const string ContentFolderName = "content";
+
+    sealed record Asset(Type Type, string FolderName, Action<DiContainer, string> Bind)
     {
-        public static Asset Of<T>() where T : class, new() => new(typeof(T), (container, folder) => container.BindInstance(Load<T>(folder)));
+        public static Asset Of<T>() where T : class, new() => new(typeof(T), ConfigFolderName, (container, folder) => container.BindInstance(Load<T>(folder)));
+
+        public static Asset Table<T>() where T : class, new() => new(typeof(T), ContentFolderName, (container, folder) => container.BindInstance(ContentTableLoader.Load<T>(folder)));
     }
 
     static readonly Asset[] Assets =
@@ -32,23 +38,26 @@ public sealed class GameConfigInstaller : Installer
         Asset.Of<DailyChallengeConfig>(),
         Asset.Of<AdConfig>(),
         Asset.Of<ShopConfig>(),
-        Asset.Of<MiniGameSentenceLocalizedData>(),
+        Asset.Table<MiniGameSentenceLocalizedData>(),
         Asset.Of<LiveOpsConfig>(),
         Asset.Of<VelmoMatchConfig>(),
-        Asset.Of<LocalizationUI>(),
+        Asset.Table<LocalizationUI>(),
         Asset.Of<LocalizationConfig>(),
-        Asset.Of<Words8000>(),
+        Asset.Table<Words8000>(),
         Asset.Of<PlayerProfileConfig>(),
     ];
 
     /// <summary>The asset types, in binding order.</summary>
     public static IReadOnlyList<Type> AssetTypes { get; } = Assets.Select(a => a.Type).ToArray();
 
+    /// <summary>The asset types read from <see cref="ContentFolderName"/>, in binding order; every other asset is read from <see cref="ConfigFolderName"/>.</summary>
+    public static IReadOnlyList<Type> ContentTableTypes { get; } = Assets.Where(a => a.FolderName == ContentFolderName).Select(a => a.Type).ToArray();
+
     /// <summary>Reads every asset from the shipped data folder of the host running on this thread and binds it.</summary>
     public override void InstallBindings(DiContainer container)
     {
-        var folder = Path.Combine(GameContext.Host.Platform.ShippedDataPath, ConfigFolderName);
-        foreach (var asset in Assets) asset.Bind(container, folder);
+        var data = GameContext.Host.Platform.ShippedDataPath;
+        foreach (var asset in Assets) asset.Bind(container, Path.Combine(data, asset.FolderName));
     }
 
     /// <summary>The asset read from "<typeparamref name="T"/>.json" in <paramref name="folder"/>, or its defaults (logged) when that fails.</summary>

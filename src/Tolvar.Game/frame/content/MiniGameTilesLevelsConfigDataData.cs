@@ -1,0 +1,11 @@
+namespace Tolvar.Game;
+
+/// <summary>One tiles level: its number (not read) and its level JSON.</summary>
+public sealed class MiniGameTilesLevelsConfigDataData
+{
+    public int level;
+    public string json = "";
+
+    public int Level { get => level; set => level = value; }
+    public string JSON { get => json; set => json = value; }
+}
