@@ -96,7 +96,7 @@ sealed class DummyGamePanel : SceneGamePanel
         Top.Add(Theme.Ribbon("Word match", 520)).Place(new Vector2(0.5f, 0.5f), new Vector2(-40, 0), new Vector2(520, 120));
         MovesView = mistakes ? GameMovesMistakeView.Create("Mistakes") : MiniGameMovesView.Create("Moves");
         var counter = MovesView.Node;
-        Top.Add(counter).Place(new Vector2(1, 0.5f), new Vector2(-(counter.Size.X / 2) - 10, 0), counter.Size);
+        Top.Add(counter).Place(new Vector2(1, 0.5f), new Vector2(-10, 0), counter.Size);
 
         Board = root.Add(new Node("Board"));
         Board.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(960, 1040));

@@ -74,12 +74,12 @@ public sealed class GameMovesMistakeView : GameMovesView
         chip.Size = new Vector2(400, 200);
         var title = chip.Add(Theme.FittedText(caption ?? LanguageManager.GetText(GameTextKeys.MistakesLabel), Theme.SmallSize, Theme.InkSoft));
         title.Name = "Caption";
-        title.Place(new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(360, 56));
+        title.Place(new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(360, 56));
         var marks = new List<Image>();
         for (var i = 0; i < 3; i++)
         {
             var mark = chip.Add(new Image(null, $"Mark{i + 1}") { PreserveAspect = true, RaycastTarget = false });
-            mark.Place(new Vector2(0.5f, 0), new Vector2((i - 1) * 116, 72), new Vector2(MarkPixels, MarkPixels));
+            mark.Place(new Vector2(0.5f, 0), new Vector2((i - 1) * 116, 30), new Vector2(MarkPixels, MarkPixels));
             marks.Add(mark);
         }
         var view = new GameMovesMistakeView(marks, DrawMistakeMark(), DrawFreeMark(), ownsSprites: true);

@@ -36,16 +36,16 @@ public sealed class MiniGameMovesView : GameMovesView
         chip.Size = new Vector2(250, 210);
         var title = chip.Add(Theme.FittedText(caption ?? LanguageManager.GetText(GameTextKeys.MovesLabel), Theme.SmallSize, Theme.InkSoft));
         title.Name = "Caption";
-        title.Place(new Vector2(0.5f, 1), new Vector2(0, -46), new Vector2(210, 56));
+        title.Place(new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(210, 56));
         var count = chip.Add(new Label("0", "Count")
         {
-            FontSize = 104,
+            FontSize = 100,
             Bold = true,
             Color = Theme.Ink,
             Alignment = TextAnchor.MiddleCenter,
             Wrap = HorizontalWrap.Overflow,
         });
-        count.Place(new Vector2(0.5f, 0), new Vector2(0, 78), new Vector2(210, 120));
+        count.Place(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(210, 124));
         return chip.AddComponent(new MiniGameMovesView(count));
     }
 }
