@@ -93,7 +93,8 @@ sealed class DummyGamePanel : SceneGamePanel
         Top.Place(new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(1000, 260));
         Close = Top.Add(new UIButton(Theme.CloseButton()));
         Close.Place(new Vector2(0, 0.5f), new Vector2(70, 0), Close.Size);
-        Top.Add(Theme.Ribbon("Word match", 520)).Place(new Vector2(0.5f, 0.5f), new Vector2(-40, 0), new Vector2(520, 120));
+        var ribbonWidth = mistakes ? 360 : 520;
+        Top.Add(Theme.Ribbon("Word match", ribbonWidth)).Place(new Vector2(0, 0.5f), new Vector2(200, 0), new Vector2(ribbonWidth, 120));
         MovesView = mistakes ? GameMovesMistakeView.Create("Mistakes") : MiniGameMovesView.Create("Moves");
         var counter = MovesView.Node;
         Top.Add(counter).Place(new Vector2(1, 0.5f), new Vector2(-10, 0), counter.Size);
