@@ -28,6 +28,19 @@ public sealed class GameLoopManager : Manager
         BootLoader.HideIfShown();
     }
 
+    /// <summary>What is being played: the game type, its game name and the level id; all defaults between rounds.</summary>
+    public (GameType GameType, string GameName, int LevelId) ActiveGameData { get; private set; } = (GameType.Undefined, "", 0);
+
+    /// <summary>
+    /// True when level <paramref name="levelId"/> of <paramref name="gameType"/> is a hard level. Only
+    /// main-game levels can be hard; until their records can be read here, no level is.
+    /// </summary>
+    public bool IsHardLevelActivated(int levelId, GameType gameType) => false;
+
+    /// <summary>Records what is being played; the round start sets it.</summary>
+    internal void SetActiveGameData(GameType gameType, string gameName, int levelId) =>
+        ActiveGameData = (gameType, gameName ?? "", levelId);
+
     /// <summary>Raises the end of a recorded round: <see cref="LevelFinished"/>, then
     /// <see cref="LevelFinishedWithData"/>.</summary>
     internal void RaiseLevelFinished(GamePlayLevelData data)

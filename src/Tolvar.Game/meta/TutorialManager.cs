@@ -9,6 +9,13 @@ public sealed class TutorialManager : Manager
     /// <summary>A tutorial is on screen; always false until rules pages or an overlay can be shown.</summary>
     public bool IsTutorialActive => false;
 
+    /// <summary>
+    /// Shows the rules of <paramref name="type"/> and answers the opened panel, or null when none is
+    /// shown (type 0, a completed tutorial, no configured entry). No rules pages exist yet, so it
+    /// always answers null.
+    /// </summary>
+    public UIPanel? TryShowTutorial(TutorialType type) => null;
+
     /// <summary>True when the completion record of <paramref name="type"/> holds exactly 1; reads only.</summary>
     public bool IsTutorialCompleted(TutorialType type) => IsTutorialCompletedStatic(type);
 

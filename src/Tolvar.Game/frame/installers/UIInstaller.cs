@@ -40,6 +40,9 @@ public sealed class UIInstaller : Installer
     /// </summary>
     internal static IEnumerable<PanelTemplate> CreateTemplates() =>
     [
+        PanelTemplate.Of<LevelFinishRewardPanel>(),
+        PanelTemplate.Of<MovesOutPlayOnPanel>(),
         PanelTemplate.Of<YesNoPanel>(),
+        PanelTemplate.Of<ReviewPanel>(),
     ];
 }
