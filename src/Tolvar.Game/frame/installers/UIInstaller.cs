@@ -40,6 +40,8 @@ public sealed class UIInstaller : Installer
     /// </summary>
     internal static IEnumerable<PanelTemplate> CreateTemplates() =>
     [
+        PanelTemplate.Of<OfflineBlockerPanel>(),
         PanelTemplate.Of<YesNoPanel>(),
+        PanelTemplate.Of<RemoteAssetDownloaderProgressPanel>(),
     ];
 }

@@ -25,6 +25,12 @@ public sealed class GameSettings
     /// <summary>The store folder of the level-curve files; after loading it is relative and ends with "/" (or is empty: the store's root).</summary>
     public string CurveFolder = DefaultCurveFolder;
 
+    /// <summary>
+    /// True: the device reads as offline from start-up (the host's reachability is forced offline),
+    /// to try the game's offline paths; remote assets are then not downloaded.
+    /// </summary>
+    public bool ForceOffline;
+
     /// <summary>How the local remote-config service behaves.</summary>
     public RemoteConfigServiceSettings RemoteConfigService = new();
 
