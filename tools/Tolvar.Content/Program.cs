@@ -4,6 +4,8 @@ using Tolvar.Content.Words;
 try
 {
     if (args.Length > 0 && args[0] == "words") return WordsCommand.Run(args[1..]);
+    if (args.Length > 0 && args[0] == "tiles") return Tolvar.Content.Assets.TilesCommand.Run(args[1..]);
+    if (args.Length > 0 && args[0] == "catalog") return Tolvar.Content.Assets.CatalogCommand.Run(args[1..]);
 }
 catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException)
 {
