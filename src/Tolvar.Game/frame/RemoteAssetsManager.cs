@@ -93,8 +93,9 @@ public sealed class RemoteAssetsManager : Manager
         }
         finally
         {
-            // closed in every outcome: a failed download used to leave the panel over the game
-            if (panel is { IsDestroyed: false, IsOpened: true }) panel.ClosePanel();
+            // closed in every outcome: a failed download used to leave the panel over the game,
+            // and a close asked for during the entrance would be dropped
+            if (panel != null) await ClosePanelAsync(panel);
         }
     }
 
@@ -185,6 +186,19 @@ public sealed class RemoteAssetsManager : Manager
         }
         Log.Info(string.Format("{0} Dependencies added to download...", set.Count));
         return set;
+    }
+
+    static async Task ClosePanelAsync(UIPanel panel)
+    {
+        try
+        {
+            await Frames.WaitWhile(() => panel is { IsDestroyed: false, IsAnimPlaying: true });
+            if (panel is { IsDestroyed: false, IsOpened: true }) panel.ClosePanel();
+        }
+        catch (Exception e)
+        {
+            GameUtilities.LogError("DownloadDependencies => closing the progress panel failed: " + e.Message, true);
+        }
     }
 
     void UpdateDependencyDownloadedStatus(GameType gameType) => GameContext.Preferences.SetInt(DownloadedKey(gameType), 1);

@@ -3,7 +3,7 @@ namespace Tolvar.Game;
 public sealed partial class RemoteAssetSystem
 {
     /// <summary>Files fetched at once within a unit.</summary>
-    const int ParallelFetches = 4;
+    const int ParallelFetches = 8;
 
     /// <summary>
     /// Starts downloading every unit of <paramref name="keys"/> (addresses or labels, merged as a
