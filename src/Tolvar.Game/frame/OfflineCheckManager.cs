@@ -10,7 +10,7 @@ public sealed class OfflineCheckManager : Manager
     const float LevelStartTimeOut = 3f;
     const float RefreshTimeOut = 1.5f;
 
-    GameLoopManager _gameLoopManager = null!;
+    GameLoopManager? _gameLoopManager;
     UIManager _uiManager = null!;
     bool _disposed;
 
@@ -47,9 +47,18 @@ public sealed class OfflineCheckManager : Manager
         else TryShowOfflinePlayBlockerPanel();
     }
 
-    protected override void RegisterEvents() => _gameLoopManager.LevelStarted += HandleLevelStarted;
+    protected override void RegisterEvents()
+    {
+        if (_gameLoopManager == null)
+            throw new InvalidOperationException("OfflineCheckManager was started before Construct gave it the GameLoopManager; bind it in a container.");
+        _gameLoopManager.LevelStarted += HandleLevelStarted;
+    }
 
-    protected override void UnregisterEvents() => _gameLoopManager.LevelStarted -= HandleLevelStarted;
+    // a service disposed before it was wired has nothing to undo
+    protected override void UnregisterEvents()
+    {
+        if (_gameLoopManager != null) _gameLoopManager.LevelStarted -= HandleLevelStarted;
+    }
 
     void HandleLevelStarted(GameType gameType) => CheckOnLevelStartAsync().Forget("The connection check of a level start");
 

@@ -24,6 +24,7 @@ public sealed class RemoteAssetsManagerTests
 
         RemoteAssetDownloaderProgressPanel? panel = null;
         rig.StepUntil(() => (panel = OpenPanel(rig)) != null && rig.Invoke(() => panel.ProgressBar.FillImage!.FillAmount) > 0.2f, 60 * 30, "the bar moving");
+        rig.Host.Invoke(() => panel!.SetTexts("Downloading...", "Getting new content ready. This only happens once.", "Cancel"));
         rig.Host.StepSeconds(0.3f);
         var midway = PanelText(rig, panel!);
         Assert.Matches(@"^\d{1,2}%$", midway);

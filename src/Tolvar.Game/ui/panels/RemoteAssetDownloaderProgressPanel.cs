@@ -11,20 +11,20 @@ public sealed class RemoteAssetDownloaderProgressPanel : PopUpBase
     readonly UIButton _cancelButton;
     readonly Label _message;
 
-    public RemoteAssetDownloaderProgressPanel() : base("RemoteAssetDownloaderProgressPanel", new Vector2(900, 760))
+    public RemoteAssetDownloaderProgressPanel() : base("RemoteAssetDownloaderProgressPanel", new Vector2(900, 860))
     {
         // the only way out is the cancel button, so the corner cross goes
         _uiPanelCloseButton?.SetActive(false);
         _uiPanelCloseButton = null;
 
-        var icon = Content.Add(Theme.Icon("📥", 150));
+        var icon = Content.Add(Theme.Icon("📥", 140));
         icon.Name = "Icon";
-        icon.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(260, 190));
+        icon.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(260, 170));
         _message = Content.Add(Theme.Text("", Theme.BodySize, Theme.InkSoft));
         _message.Name = "Message";
-        _message.Place(new Vector2(0.5f, 1), new Vector2(0, -215), new Vector2(760, 130));
+        _message.Place(new Vector2(0.5f, 1), new Vector2(0, -195), new Vector2(760, 130));
         progressBarUI = FillBarUI.Create(new Vector2(720, 78), "Progress bar");
-        Content.Add(progressBarUI.Node).Place(new Vector2(0.5f, 0), new Vector2(0, 210), new Vector2(720, 78));
+        Content.Add(progressBarUI.Node).Place(new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(720, 78));
         _cancelButton = Content.Add(new UIButton("", Theme.ButtonKind.Neutral, new Vector2(380, 130), "Cancel button"));
         _cancelButton.Place(new Vector2(0.5f, 0), new Vector2(0, 30), _cancelButton.Size);
         SetTexts(LanguageManager.GetText(GameTextKeys.DownloadTitle), LanguageManager.GetText(GameTextKeys.DownloadMessage),
