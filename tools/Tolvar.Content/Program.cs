@@ -7,6 +7,8 @@ try
     if (args.Length > 0 && args[0] == "words") return WordsCommand.Run(args[1..]);
     if (args.Length > 0 && args[0] == "voices") return Tolvar.Content.Voices.VoicesCommand.Run(args[1..]);
     if (args.Length > 0 && args[0] == "ui-texts") return UiTextsCommand.Run(args[1..]);
+    if (args.Length > 0 && args[0] == "tiles") return Tolvar.Content.Assets.TilesCommand.Run(args[1..]);
+    if (args.Length > 0 && args[0] == "catalog") return Tolvar.Content.Assets.CatalogCommand.Run(args[1..]);
 }
 catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException)
 {
@@ -15,5 +17,5 @@ catch (Exception e) when (e is IOException or InvalidDataException or InvalidOpe
     return 1;
 }
 
-Console.Error.WriteLine($"usage: tolvar-content {WordsCommand.Usage}\n       tolvar-content {UiTextsCommand.Usage}\n       tolvar-content {Tolvar.Content.Voices.VoicesCommand.Usage}");
+Console.Error.WriteLine($"usage: tolvar-content {WordsCommand.Usage}\n       tolvar-content {UiTextsCommand.Usage}\n       tolvar-content {Tolvar.Content.Voices.VoicesCommand.Usage}\n       tolvar-content tiles | catalog [--check]");
 return 2;

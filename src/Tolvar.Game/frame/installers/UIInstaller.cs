@@ -40,9 +40,11 @@ public sealed class UIInstaller : Installer
     /// </summary>
     internal static IEnumerable<PanelTemplate> CreateTemplates() =>
     [
+        PanelTemplate.Of<OfflineBlockerPanel>(),
         PanelTemplate.Of<LevelFinishRewardPanel>(),
         PanelTemplate.Of<MovesOutPlayOnPanel>(),
         PanelTemplate.Of<YesNoPanel>(),
         PanelTemplate.Of<ReviewPanel>(),
+        PanelTemplate.Of<RemoteAssetDownloaderProgressPanel>(),
     ];
 }

@@ -30,6 +30,12 @@ public sealed class GameSettings
 
     const float DefaultAdsStartSeconds = 0.5f;
 
+    /// <summary>
+    /// True: the device reads as offline from start-up (the host's reachability is forced offline),
+    /// to try the game's offline paths; remote assets are then not downloaded.
+    /// </summary>
+    public bool ForceOffline;
+
     /// <summary>How the local remote-config service behaves.</summary>
     public RemoteConfigServiceSettings RemoteConfigService = new();
 
