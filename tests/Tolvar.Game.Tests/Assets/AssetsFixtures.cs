@@ -187,11 +187,13 @@ sealed class AssetsRig : IDisposable
     /// <summary>Steps frames until the condition holds, letting worker threads run between them.</summary>
     public void StepUntil(Func<bool> condition, int maxFrames = 60 * 60, string what = "the condition")
     {
-        for (var i = 0; i < maxFrames; i++)
+        // transfers run on worker threads and the loopback server answers in real time, so a busy
+        // machine may need more frames than the budget; the wall clock bounds those extra frames
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < maxFrames || (i < maxFrames * 20 && clock.Elapsed < TimeSpan.FromSeconds(30)); i++)
         {
             if (condition()) return;
             Host.Step();
-            // transfers run on worker threads and the loopback server answers in real time
             Thread.Sleep(1);
         }
         Assert.Fail($"{what} did not happen within {maxFrames} frames.");

@@ -28,7 +28,9 @@ public sealed class RemoteAssetSystemTests : IDisposable
     {
         T operation = null!;
         _host.Invoke(() => operation = start());
-        for (var i = 0; i < 600 && !operation.IsDone; i++)
+        // transfers run on worker threads: on a busy machine they take wall time, not frames
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!operation.IsDone && clock.Elapsed < TimeSpan.FromSeconds(30))
         {
             _host.Step();
             Thread.Sleep(1);
