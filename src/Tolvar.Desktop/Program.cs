@@ -43,7 +43,7 @@ static class Program
         return new HostOptions
         {
             Developer = options.Developer,
-            Platform = new DesktopPlatform(folders, systemClipboard: window),
+            Platform = new DesktopPlatform(folders, systemClipboard: window, options.Locale),
             Preferences = SqlitePreferences.Open(Path.Combine(folders.UserDataPath, PreferencesFileName)),
             Reachability = new DesktopReachability(),
         };

@@ -12,19 +12,24 @@ sealed class DesktopPlatform : IPlatform
 {
     readonly DesktopUrlOpener _urls = new();
     readonly bool _systemClipboard;
+    readonly CultureInfo? _locale;
     string _clipboard = "";
 
-    public DesktopPlatform(DataFolders folders, bool systemClipboard)
+    /// <param name="folders">The player's and the shipped data folders.</param>
+    /// <param name="systemClipboard">Use the system clipboard (a window is open) instead of one in memory.</param>
+    /// <param name="locale">The culture to report as the device's (the --locale option); null reports the system's.</param>
+    public DesktopPlatform(DataFolders folders, bool systemClipboard, CultureInfo? locale = null)
     {
         PersistentDataPath = folders.UserDataPath;
         ShippedDataPath = folders.ShippedDataPath;
         _systemClipboard = systemClipboard;
+        _locale = locale;
     }
 
     public string PersistentDataPath { get; }
     public string ShippedDataPath { get; }
-    public CultureInfo DeviceCulture => CultureInfo.CurrentCulture;
-    public string DeviceLanguage => PlatformInfo.LanguageName(CultureInfo.CurrentCulture);
+    public CultureInfo DeviceCulture => _locale ?? CultureInfo.CurrentCulture;
+    public string DeviceLanguage => PlatformInfo.LanguageName(DeviceCulture);
     public string TimeZoneId => TimeZoneInfo.Local.Id;
     public string AppVersion { get; } = PlatformInfo.AppVersion(typeof(DesktopPlatform).Assembly);
     public int SdkLevel => 0;

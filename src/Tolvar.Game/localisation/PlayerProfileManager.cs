@@ -20,15 +20,18 @@ public class PlayerProfileManager : Manager
 
     PlayerProfileConfig _playerProfileConfig = new();
     SessionManager? _sessionManager;
+    LocalizationConfig? _localizationConfig;
     PlayerProfileData _playerProfileData = null!;
     readonly SavedPropertyData<string> _studyLanguageStringOnboarding = new("LANGUAGE_KEY_STUDY", "");
     readonly ReactiveProperty<LanguageID> _studyLanguage = new(LanguageID.Unknown);
     IDisposable? _followProfile;
     LanguageID _studyLanguageOnboarding;
+    int _studyFontRequest;
 
-    public void Construct(SessionManager sessionManager, PlayerProfileConfig playerProfileConfig)
+    public void Construct(SessionManager sessionManager, LocalizationConfig localizationConfig, PlayerProfileConfig playerProfileConfig)
     {
         _sessionManager = sessionManager;
+        _localizationConfig = localizationConfig;
         _playerProfileConfig = playerProfileConfig;
     }
 
@@ -56,6 +59,12 @@ public class PlayerProfileManager : Manager
     /// <summary>True unless English is studied (only English has word voice-overs).</summary>
     public bool IsGlobalOn => StudyLanguageId != LanguageID.English;
 
+    /// <summary>
+    /// The font family for study-language words, from the study language's own font pair; null
+    /// until one was loaded. A study language without its own pair keeps the previous font.
+    /// </summary>
+    public string? CorrectStudyFont { get; private set; }
+
     /// <summary>The study language list grew.</summary>
     public event Action? StudyLanguageListUpdated;
 
@@ -76,6 +85,7 @@ public class PlayerProfileManager : Manager
             _studyLanguageStringOnboarding.Value = LanguageID.English.ToString();
         }
         _ = Profile;
+        if (StudyLanguageId != LanguageID.Unknown) LoadStudyFontAsync().Forget("Loading the study font");
         if (StudyLanguageId == LanguageID.Unknown && _studyLanguageOnboarding != LanguageID.Unknown && (_sessionManager?.SessionCount ?? 0) > 1)
             UpdateStudyLang(_studyLanguageOnboarding);
         base.Initialize();
@@ -96,6 +106,17 @@ public class PlayerProfileManager : Manager
         if (languageID != LanguageID.Unknown && !StudyLanguageCountMaximized) Profile.TryAddStudyLang(languageID);
         if (Profile.StudyLanguageCount != before) StudyLanguageListUpdated?.Invoke();
         SaveProfile();
+        LoadStudyFontAsync().Forget("Loading the study font");
+    }
+
+    // Only the latest request stores its font: after quick switches the current language's font
+    // stays, however late an older load ends.
+    async Task LoadStudyFontAsync()
+    {
+        var request = ++_studyFontRequest;
+        if (_localizationConfig == null || !_localizationConfig.DynamicFontList.TryGetValue(StudyLanguageId, out var pair)) return;
+        var font = await FontLoader.Current.LoadFontAsync(pair.NormalFontAssetRefName);
+        if (request == _studyFontRequest) CorrectStudyFont = font;
     }
 
     public Task TryAddLanguageToProfileAsync(LanguageID newStudyLanguage)

@@ -38,6 +38,8 @@ sealed class RoundRig : IDisposable
         project.BindInstance(new VelmoMatchConfig());
         project.BindInstance(new PlayerProfileConfig());
         project.BindInstance(new Words8000());
+        project.BindInstance(new LocalizationConfig());
+        project.BindInstance(new LocalizationUI());
         project.BindInterfacesAndSelfTo<GlobalTimer>().AsSingle();
         project.BindInterfacesAndSelfTo<SessionManager>().AsSingle();
         project.BindInterfacesAndSelfTo<TutorialManager>().AsSingle();

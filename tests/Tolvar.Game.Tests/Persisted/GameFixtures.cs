@@ -26,7 +26,7 @@ static class GameFixtures
     public static PlayerProfileManager Profile(int maxStudyLanguages = 6)
     {
         var profile = new PlayerProfileManager();
-        profile.Construct(new SessionManager(), new PlayerProfileConfig { MaxStudyLangCount = maxStudyLanguages });
+        profile.Construct(new SessionManager(), new LocalizationConfig(), new PlayerProfileConfig { MaxStudyLangCount = maxStudyLanguages });
         profile.Initialize();
         return profile;
     }

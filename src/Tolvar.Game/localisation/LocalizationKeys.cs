@@ -1,0 +1,53 @@
+namespace Tolvar.Game;
+
+/// <summary>
+/// Interface-text keys the code names (the <c>key</c> column of the interface-text table); the
+/// lookup takes plain numbers too. <see cref="Task"/> and <see cref="TasksLocalFormat"/> share 97.
+/// </summary>
+public enum LocalizationKeys
+{
+    None = -1,
+    Play = 4,
+    LEVEL = 13,
+    MINI_CROSSWORD_TITLE = 74,
+    MINI_FIX_TITLE = 88,
+    Task = 97,
+    TasksLocalFormat = 97,
+    Round = 116,
+    Spin = 156,
+    GiveUp = 207,
+    Continue = 214,
+    Remove_2_mistakes = 217,
+    Tomorrow = 221,
+    Exit = 232,
+    GameRules = 280,
+    Get_another_try = 348,
+    OOOOOOPPS = 349,
+    daily = 358,
+    AddXMovesTextKey = 376,
+    Continue_Questionmark = 404,
+    HardLevel = 457,
+    BOXES = 475,
+    PLATE_OF_APPLES = 477,
+    VASE = 479,
+    BIRD = 481,
+    shuffle_offer_info = 484,
+    GoalReached = 485,
+    flash_light_booster_offer_info = 498,
+    WordGuessed = 503,
+    Collect = 506,
+    CollectX5 = 518,
+    fan_booster_offer_info = 522,
+    king_of_mini_games_offer_title = 552,
+    mini_games_universe_offer_title = 553,
+    mega_hit_offer_title = 554,
+    super_combo_offer_title = 555,
+    word_jackpot_offer_title = 556,
+    home_langauge = 558,
+    study_langauge = 559,
+    my_other_languages = 564,
+    spin_left = 568,
+    COME_TOMORROW = 569,
+    offer_context_title_lng = 584,
+    add_more_words = 586,
+}
