@@ -22,7 +22,9 @@ public class ConfigAssetTests
             "MiniGameSentenceLocalizedData", "LiveOpsConfig", "VelmoMatchConfig", "LocalizationUI", "LocalizationConfig",
             "Words8000", "PlayerProfileConfig",
         ], GameConfigInstaller.AssetTypes.Select(t => t.Name));
-        var files = Directory.GetFiles(ShippedConfig, "*.json").Select(Path.GetFileNameWithoutExtension).Order();
+        // the shipped level curve sits beside the assets but is read by CurveManager, not bound
+        var files = Directory.GetFiles(ShippedConfig, "*.json").Where(f => Path.GetFileName(f) != CurveManager.DEFAULT_JSON_NAME)
+            .Select(Path.GetFileNameWithoutExtension).Order();
         Assert.Equal(GameConfigInstaller.AssetTypes.Select(t => t.Name).Order(), files);
     }
 
