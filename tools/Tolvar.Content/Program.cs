@@ -1,3 +1,4 @@
+using Tolvar.Content.Levels;
 using Tolvar.Content.UiTexts;
 using Tolvar.Content.Words;
 
@@ -9,6 +10,7 @@ try
     if (args.Length > 0 && args[0] == "ui-texts") return UiTextsCommand.Run(args[1..]);
     if (args.Length > 0 && args[0] == "tiles") return Tolvar.Content.Assets.TilesCommand.Run(args[1..]);
     if (args.Length > 0 && args[0] == "catalog") return Tolvar.Content.Assets.CatalogCommand.Run(args[1..]);
+    if (args.Length > 0 && args[0] == "levels") return LevelsCommand.Run(args[1..]);
 }
 catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException)
 {
@@ -17,5 +19,5 @@ catch (Exception e) when (e is IOException or InvalidDataException or InvalidOpe
     return 1;
 }
 
-Console.Error.WriteLine($"usage: tolvar-content {WordsCommand.Usage}\n       tolvar-content {UiTextsCommand.Usage}\n       tolvar-content {Tolvar.Content.Voices.VoicesCommand.Usage}\n       tolvar-content tiles | catalog [--check]");
+Console.Error.WriteLine($"usage: tolvar-content {WordsCommand.Usage}\n       tolvar-content {UiTextsCommand.Usage}\n       tolvar-content {Tolvar.Content.Voices.VoicesCommand.Usage}\n       tolvar-content tiles | catalog [--check]\n       tolvar-content {LevelsCommand.Usage}");
 return 2;

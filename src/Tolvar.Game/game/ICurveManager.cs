@@ -3,9 +3,16 @@ namespace Tolvar.Game;
 /// <summary>The main game's level curve (the list of levels and the rounds at which features open).</summary>
 public interface ICurveManager
 {
-    /// <summary>True once a curve is loaded.</summary>
-    bool CurveLoaded { get; }
+    /// <summary>
+    /// Takes a downloaded curve's text. A curve that parses and passes the level checks replaces
+    /// the cached copy and the curve in use; any other text is logged and changes nothing.
+    /// </summary>
+    /// <exception cref="IOException">The valid curve could not be written to the cache; the curve in use stays.</exception>
+    void SetJson(string json);
 
-    /// <summary>Takes a curve file's text: reads it, caches it when it is valid, and applies it.</summary>
-    void SetJson(string text);
+    /// <summary>Raised after every curve that was parsed, checked and taken into use.</summary>
+    event Action? CurveUpdated;
+
+    /// <summary>The curve in use, or null before the first valid curve.</summary>
+    VelmoMatchRemoteCurveModel? CurveModel { get; }
 }

@@ -24,7 +24,9 @@ public class ConfigAssetTests
             "Words8000", "PlayerProfileConfig",
         ], GameConfigInstaller.AssetTypes.Select(t => t.Name));
         Assert.Equal(["MiniGameSentenceLocalizedData", "LocalizationUI", "Words8000"], GameConfigInstaller.ContentTableTypes.Select(t => t.Name));
-        var files = Directory.GetFiles(ShippedConfig, "*.json").Select(Path.GetFileNameWithoutExtension).Order();
+        // the shipped level curve sits beside the assets but is read by CurveManager, not bound
+        var files = Directory.GetFiles(ShippedConfig, "*.json").Where(f => Path.GetFileName(f) != CurveManager.DEFAULT_JSON_NAME)
+            .Select(Path.GetFileNameWithoutExtension).Order();
         Assert.Equal(GameConfigInstaller.AssetTypes.Except(GameConfigInstaller.ContentTableTypes).Select(t => t.Name).Order(), files);
         Assert.All(GameConfigInstaller.ContentTableTypes, t => Assert.True(File.Exists(Path.Combine(ShippedContent, t.Name + ".json")), $"{t.Name} has no shipped table"));
     }

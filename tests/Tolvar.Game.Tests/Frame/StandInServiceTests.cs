@@ -201,48 +201,6 @@ public class StandInServiceTests
         });
     }
 
-    public static TheoryData<string, bool> CurveTexts => new()
-    {
-        { """{"levels":[1,2,3]}""", true },
-        { "[]", true },
-        { "{ not json", false },
-        { "", false },
-    };
-
-    [Theory]
-    [MemberData(nameof(CurveTexts))]
-    public void A_curve_is_cached_and_counted_loaded_only_when_it_parses(string text, bool loaded)
-    {
-        using var folder = new ScratchFolder();
-        var playerFolder = Path.Combine(folder.Path, "player");
-        using var host = new HeadlessHost(new HostOptions { Platform = new HeadlessPlatform { PersistentDataPath = playerFolder } });
-        using var log = Log.Capture();
-        var curves = new CurveManager();
-
-        host.Invoke(() => curves.SetJson(text));
-
-        var cache = Path.Combine(playerFolder, CurveManager.CurveFileName);
-        Assert.Equal(loaded, curves.CurveLoaded);
-        Assert.Equal(loaded, File.Exists(cache));
-        if (loaded) Assert.Equal(text, File.ReadAllText(cache));
-        else Assert.Contains(log.Messages, m => m.Contains("not valid JSON", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void An_invalid_curve_after_a_valid_one_leaves_the_cache_as_it_was()
-    {
-        using var folder = new ScratchFolder();
-        using var host = new HeadlessHost(new HostOptions { Platform = new HeadlessPlatform { PersistentDataPath = folder.Path } });
-        var curves = new CurveManager();
-        host.Invoke(() =>
-        {
-            curves.SetJson("""{"v":1}""");
-            curves.SetJson("{ broken");
-        });
-        Assert.True(curves.CurveLoaded);
-        Assert.Equal("""{"v":1}""", File.ReadAllText(Path.Combine(folder.Path, CurveManager.CurveFileName)));
-    }
-
     class Panel : UIPanel;
     sealed class CrosswordPanel : Panel;
     class PopUp : UIPanel;

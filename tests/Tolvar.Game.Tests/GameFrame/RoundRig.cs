@@ -1,7 +1,24 @@
 namespace Tolvar.Game.Tests.GameFrame;
 
-/// <summary>The play progress as the round logic sees it: nothing it calls yet.</summary>
-sealed class ProgressDouble : IGameProgressManager;
+/// <summary>The play progress as the round logic sees it: a fresh player, recording nothing.</summary>
+sealed class ProgressDouble : IGameProgressManager
+{
+    public int MainGameLevelId => 1;
+    public int Rx => 0;
+    public bool IsGameClosed(GameType gameType) => false;
+    public int GetCurrentMiniGameRound(GameType gameType) => 1;
+    public int GetMiniGameMaxLevelCount(GameType gameType) => -1;
+    public bool IsRoundCompleted(GameType gameType, int levelId) => false;
+    public bool IsBundleAudioRequired(GameType gameType, int levelId, bool isDailyChallenge) => false;
+    public void UpdateStats(GamePlayLevelData data) { }
+    public VelmoMatchLevelData? GetMainGameLevelData(int levelId) => null;
+    public int GetStudyDependencyLevelProgress(LanguageID languageId) => 1;
+    public int GetGameLevelTryNumber(GameType gameType, int round) => 1;
+    public void IncreaseRoundTryNumber(GameType gameType, int round) { }
+    public bool IsRemoteAssetRequired(GameType gameType) => false;
+    public bool IsRewardRequiredForMiniGame(int levelId, GameType gameType) => false;
+    public event Action? MainProgressUpdated { add { } remove { } }
+}
 
 /// <summary>The word difficulty as the round logic sees it: nothing it calls yet.</summary>
 sealed class DifficultyDouble : IDifficultyManager;

@@ -8,7 +8,9 @@ sealed class FakeCurveManager : ICurveManager
 {
     public List<string> Texts { get; } = new();
     public bool CurveLoaded => Texts.Count > 0;
-    public void SetJson(string text) => Texts.Add(text);
+    public void SetJson(string json) => Texts.Add(json);
+    public event Action? CurveUpdated { add { } remove { } }
+    public VelmoMatchRemoteCurveModel? CurveModel => null;
 }
 
 /// <summary>

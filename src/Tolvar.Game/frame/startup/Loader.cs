@@ -70,7 +70,7 @@ public sealed class Loader : Component
 
         if (!firstLaunch)
         {
-            if (!await Frames.WaitUntil(CurveLoaded, CurveWaitLimit, ct: ct))
+            if (!await Frames.WaitUntil(() => CurveManager.CurveLoaded, CurveWaitLimit, ct: ct))
                 GameUtilities.LogError($"LoadMainScene: the level curve did not load within {CurveWaitLimit} s; going on with the shipped curve.", true);
             GameUtilities.Log("LoadMainScene CurveLoad passed...", true);
         }
@@ -78,7 +78,4 @@ public sealed class Loader : Component
         MainSceneRequested = true;
         await host.Scenes.LoadAsync(firstLaunch ? TolvarConstants.CONFIRM_PANEL_SCENE : TolvarConstants.MAIN_SCENE_NAME);
     }
-
-    static bool CurveLoaded() =>
-        GameContext.Host.ProjectContainer is { } project && project.TryResolve<ICurveManager>(out var curve) && curve.CurveLoaded;
 }
