@@ -5,11 +5,13 @@ namespace Tolvar.Game.Tests.Difficulty;
 /// <summary>A started difficulty service on its own host, with its round events and study-language profile.</summary>
 sealed class DifficultyRig : IDisposable
 {
-    public DifficultyRig(LanguageID studyLanguage = LanguageID.English)
+    /// <param name="cohortValue">The stored remote-config cohort value; by default the one the app version gives.</param>
+    public DifficultyRig(LanguageID studyLanguage = LanguageID.English, int? cohortValue = null)
     {
         Host = GameFixtures.Host();
         Host.Invoke(() =>
         {
+            if (cohortValue is int cohort) Host.Preferences.SetInt(TolvarConstants.REMOTE_CONFIG_VERSION_ID_KEY, cohort);
             Profile = GameFixtures.Profile();
             Profile.UpdateStudyLang(studyLanguage, isOnboarding: true);
             Loop = new GameLoopManager();

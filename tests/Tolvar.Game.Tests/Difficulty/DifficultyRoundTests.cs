@@ -127,6 +127,19 @@ public class DifficultyRoundTests
     }
 
     [Fact]
+    public void A_build_whose_cohort_value_is_below_2_keeps_no_rating_and_splits_at_the_start_rating()
+    {
+        using var rig = new DifficultyRig(cohortValue: 1);
+        rig.Finish(DifficultyRig.Round(1, 6, 6));
+
+        Assert.Equal(2f, rig.Rating);
+        Assert.False(rig.Host.Read(() => rig.Host.Preferences.HasKey(RatingKey)));
+        Assert.Empty(rig.Manager.Logs);
+        var split = rig.Host.Read(() => rig.Manager.GetWordsCountByDifficulty(1, 6));
+        Assert.Equal([1, 2], split.Keys.Order());
+    }
+
+    [Fact]
     public void After_the_service_stops_rounds_are_no_longer_rated()
     {
         using var rig = new DifficultyRig();

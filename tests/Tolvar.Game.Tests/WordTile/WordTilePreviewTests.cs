@@ -16,7 +16,7 @@ public class WordTilePreviewTests
             var root = host.Stage.Add(new Node("root")).Stretch();
             root.Add(Theme.Background());
             var board = root.Add(new Box("Board") { Color = Color.White.WithAlpha(0.22f), CornerRadius = Theme.PanelRadius });
-            board.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(1000, 1500));
+            board.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(1000, 1000));
             var cell = new Vector2(125, 125);
             Word Tile(int column, int row, int wide, int high, int id, string text, bool original, string counterpart)
             {
@@ -48,6 +48,7 @@ public class WordTilePreviewTests
         });
         host.Step(3);
         host.SavePng(Path.Combine(AppContext.BaseDirectory, "artifacts", "word-tiles.png"), 540, 960);
+        host.SavePng(Path.Combine(AppContext.BaseDirectory, "artifacts", "word-tiles-full.png"), 1080, 1920);
         Assert.All(tiles, t => Assert.False(t.WordText.IsTruncated, t.OriginalValue + " was cut"));
     }
 }
