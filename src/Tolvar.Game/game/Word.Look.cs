@@ -13,7 +13,8 @@ public partial class Word
     const float TextInsetX = 12;
     const float TextInsetY = 8;
 
-    Box _edge = null!;
+    /// <summary>The lip under the face; it carries the tile's shadow.</summary>
+    protected Box _edge = null!;
     float _fittedForHeight = -1;
 
     /// <summary>The default size of a tile: two board cells wide, one high.</summary>
