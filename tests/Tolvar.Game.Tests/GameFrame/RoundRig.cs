@@ -20,8 +20,11 @@ sealed class ProgressDouble : IGameProgressManager
     public event Action? MainProgressUpdated { add { } remove { } }
 }
 
-/// <summary>The word difficulty as the round logic sees it: nothing it calls yet.</summary>
-sealed class DifficultyDouble : IDifficultyManager;
+/// <summary>The word difficulty as the round logic sees it: every word of the easiest difficulty.</summary>
+sealed class DifficultyDouble : IDifficultyManager
+{
+    public OrderedDictionary<int, int> GetWordsCountByDifficulty(int levelId, int wordCountInLevel) => new() { [1] = wordCountInLevel };
+}
 
 /// <summary>A scene with the input gate, binding the panel templates the rounds show.</summary>
 sealed class RoundTestScene(string name, IReadOnlyList<PanelTemplate> templates) : Scene(name)
