@@ -1,9 +1,11 @@
+using Tolvar.Content.Sounds;
 using Tolvar.Content.Words;
 
 // Content builds for the game's shipped tables. Each command reads its sources and writes data/.
 try
 {
     if (args.Length > 0 && args[0] == "words") return WordsCommand.Run(args[1..]);
+    if (args.Length > 0 && args[0] == "sounds") return SoundsCommand.Run(args[1..]);
 }
 catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException)
 {
@@ -12,5 +14,5 @@ catch (Exception e) when (e is IOException or InvalidDataException or InvalidOpe
     return 1;
 }
 
-Console.Error.WriteLine($"usage: tolvar-content {WordsCommand.Usage}");
+Console.Error.WriteLine($"usage: tolvar-content {WordsCommand.Usage}\n       tolvar-content {SoundsCommand.Usage}");
 return 2;
