@@ -20,7 +20,7 @@ public class ConfigAssetTests
             "GameConfig", "RewardAssetConfig", "TutorialConfig", "WinStreakConfig", "BoosterConfig", "RewardConfig",
             "GameFeatureConfig", "BuildingConfig", "MiniGameLevelConfig", "DailyChallengeConfig", "AdConfig", "ShopConfig",
             "MiniGameSentenceLocalizedData", "LiveOpsConfig", "VelmoMatchConfig", "LocalizationUI", "LocalizationConfig",
-            "Words8000", "PlayerProfileConfig",
+            "Words8000", "PlayerProfileConfig", "SoundData",
         ], GameConfigInstaller.AssetTypes.Select(t => t.Name));
         var files = Directory.GetFiles(ShippedConfig, "*.json").Select(Path.GetFileNameWithoutExtension).Order();
         Assert.Equal(GameConfigInstaller.AssetTypes.Select(t => t.Name).Order(), files);

@@ -39,6 +39,7 @@ public sealed class GameConfigInstaller : Installer
         Asset.Of<LocalizationConfig>(),
         Asset.Of<Words8000>(),
         Asset.Of<PlayerProfileConfig>(),
+        Asset.Of<SoundData>(),
     ];
 
     /// <summary>The asset types, in binding order.</summary>
