@@ -61,7 +61,7 @@ public partial class SoundManager
         {
             GameUtilities.LogError($"TryDownloadBundleAudio failed: {e.Message}", true);
         }
-        if (succeeded && IsAttached) Saved().Bundle.Value = true;
+        if (succeeded) Saved().Bundle.Value = true;
         downloadFinishAction();
     }
 

@@ -156,7 +156,7 @@ public class SoundManagerTests
     [InlineData(true, true, false, false)]
     public void Each_mute_silences_only_its_own_channel(bool effectsMuted, bool voiceMuted, bool effectPlays, bool wordPlays)
     {
-        using var rig = new SoundRig(configure: s => s.SoundData.UpdateCashedWordAudioClips([new ClipData(SoundRig.Clip("word7", 0.3))], []));
+        using var rig = new SoundRig(configure: (s, _) => s.SoundData.UpdateCashedWordAudioClips([new ClipData(SoundRig.Clip("word7", 0.3))], []));
         rig.Do(s =>
         {
             s.UpdateSoundStatus(effectsMuted);
@@ -207,7 +207,7 @@ public class SoundManagerTests
     [Fact]
     public void The_menu_theme_loops_quietly_from_the_start_and_follows_the_effects_mute()
     {
-        using var rig = new SoundRig(configure: s => s.MenuThemeKey = "theme");
+        using var rig = new SoundRig(configure: (s, _) => s.MenuThemeKey = "theme");
         Assert.Equal([("theme", 0.3f, true)], rig.Plays.Select(p => (p.ClipName, p.Volume, p.Loop)));
         Assert.True(rig.Plays[0].Voice.IsPlaying);
 
@@ -223,7 +223,7 @@ public class SoundManagerTests
     {
         var store = SqlitePreferences.OpenInMemory();
         store.SetInt(TolvarConstants.SOUND_KEY, 1);
-        using var rig = new SoundRig(configure: s => s.MenuThemeKey = "theme", preferences: store);
+        using var rig = new SoundRig(configure: (s, _) => s.MenuThemeKey = "theme", preferences: store);
         Assert.Empty(rig.Plays);
     }
 

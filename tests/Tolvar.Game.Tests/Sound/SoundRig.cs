@@ -35,7 +35,7 @@ sealed class FakeVoiceOverSource : IVoiceOverSource
 /// </summary>
 sealed class SoundRig : IDisposable
 {
-    public SoundRig(LanguageID study = LanguageID.English, Action<SoundManager>? configure = null, IPreferences? preferences = null)
+    public SoundRig(LanguageID study = LanguageID.English, Action<SoundManager, FakeVoiceOverSource>? configure = null, IPreferences? preferences = null)
     {
         Log = Tolvar.Engine.Log.Capture();
         Host = new HeadlessHost(new HostOptions { RandomSeed = 1, Preferences = preferences });
@@ -52,7 +52,7 @@ sealed class SoundRig : IDisposable
             Sound = new SoundManager { SoundData = Data };
             Sound.Construct(Profile, new RemoteAssetsManager());
             Sound.VoiceOverSource = Source;
-            configure?.Invoke(Sound);
+            configure?.Invoke(Sound, Source);
             Node = Host.Stage.Add(new Node("Sound"));
             Node.AddComponent(Sound);
         });
