@@ -1,4 +1,5 @@
 using Tolvar.Content.Levels;
+using Tolvar.Content.Sounds;
 using Tolvar.Content.UiTexts;
 using Tolvar.Content.Words;
 
@@ -11,6 +12,7 @@ try
     if (args.Length > 0 && args[0] == "tiles") return Tolvar.Content.Assets.TilesCommand.Run(args[1..]);
     if (args.Length > 0 && args[0] == "catalog") return Tolvar.Content.Assets.CatalogCommand.Run(args[1..]);
     if (args.Length > 0 && args[0] == "levels") return LevelsCommand.Run(args[1..]);
+    if (args.Length > 0 && args[0] == "sounds") return SoundsCommand.Run(args[1..]);
 }
 catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException)
 {
@@ -19,5 +21,5 @@ catch (Exception e) when (e is IOException or InvalidDataException or InvalidOpe
     return 1;
 }
 
-Console.Error.WriteLine($"usage: tolvar-content {WordsCommand.Usage}\n       tolvar-content {UiTextsCommand.Usage}\n       tolvar-content {Tolvar.Content.Voices.VoicesCommand.Usage}\n       tolvar-content tiles | catalog [--check]\n       tolvar-content {LevelsCommand.Usage}");
+Console.Error.WriteLine($"usage: tolvar-content {WordsCommand.Usage}\n       tolvar-content {UiTextsCommand.Usage}\n       tolvar-content {Tolvar.Content.Voices.VoicesCommand.Usage}\n       tolvar-content tiles | catalog [--check]\n       tolvar-content {LevelsCommand.Usage}\n       tolvar-content {SoundsCommand.Usage}");
 return 2;

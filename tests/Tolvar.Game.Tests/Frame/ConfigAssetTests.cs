@@ -21,7 +21,7 @@ public class ConfigAssetTests
             "GameConfig", "RewardAssetConfig", "TutorialConfig", "WinStreakConfig", "BoosterConfig", "RewardConfig",
             "GameFeatureConfig", "BuildingConfig", "MiniGameLevelConfig", "DailyChallengeConfig", "AdConfig", "ShopConfig",
             "MiniGameSentenceLocalizedData", "LiveOpsConfig", "VelmoMatchConfig", "LocalizationUI", "LocalizationConfig",
-            "Words8000", "PlayerProfileConfig",
+            "Words8000", "PlayerProfileConfig", "SoundData",
         ], GameConfigInstaller.AssetTypes.Select(t => t.Name));
         Assert.Equal(["MiniGameSentenceLocalizedData", "LocalizationUI", "Words8000"], GameConfigInstaller.ContentTableTypes.Select(t => t.Name));
         // the shipped level curve sits beside the assets but is read by CurveManager, not bound

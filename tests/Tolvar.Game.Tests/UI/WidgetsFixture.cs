@@ -7,7 +7,7 @@ sealed class RecordingSoundManager : SoundManager
 {
     public List<string> Played { get; } = new();
 
-    public override void PlayAudio(string key, bool loop = false) => Played.Add(key);
+    public override void PlayAudio(string audioKey, bool loop = false, bool ignoreIfSameActive = false) => Played.Add(audioKey);
 }
 
 /// <summary>A host with an empty screen (and, unless told otherwise, a sound service) that widgets are placed on.</summary>

@@ -45,6 +45,7 @@ public sealed class GameConfigInstaller : Installer
         Asset.Of<LocalizationConfig>(),
         Asset.Table<Words8000>(),
         Asset.Of<PlayerProfileConfig>(),
+        Asset.Of<SoundData>(),
     ];
 
     /// <summary>The asset types, in binding order.</summary>

@@ -8,6 +8,9 @@ public sealed class BootStrapScene : Scene
 {
     public const string SceneName = "BootStrap";
 
+    /// <summary>The sound table's key of the music the home screen plays.</summary>
+    public const string MenuThemeKey = "menu_theme";
+
     public BootStrapScene() : base(SceneName) { }
 
     protected override void Build(SceneContext context)
@@ -32,6 +35,18 @@ public sealed class BootStrapScene : Scene
 
         var loading = context.AddRoot(new LoadingMenu(), LoadingMenu.OverlaySortOrder);
         loading.AddComponent(new DonotDestroyScript());
+
+        // one sound service for the whole run (a second load keeps the first); the home screen's theme plays from the moment it starts
+        if (context.Host.Stage.FindFirstActive<SoundManager>() == null)
+        {
+            var sound = context.AddRoot(new Node(nameof(SoundManager)));
+            sound.AddComponent(new DonotDestroyScript());
+            sound.AddComponent(new SoundManager
+            {
+                SoundData = SoundDataLoader.Prepare(context.Host.ProjectContainer!.Resolve<SoundData>(), context.Host.Platform.ShippedDataPath),
+                MenuThemeKey = MenuThemeKey,
+            });
+        }
 
         var firebase = context.AddRoot(new Node("FireBaseController"));
         firebase.AddComponent(new DonotDestroyScript());
