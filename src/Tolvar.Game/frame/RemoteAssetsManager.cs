@@ -6,7 +6,7 @@ namespace Tolvar.Game;
 /// mode that it was downloaded, downloads address sets for other services and loads single assets.
 /// Downloads and loads answer false or null on failure; they never throw into the game.
 /// </summary>
-public sealed class RemoteAssetsManager : Manager
+public sealed class RemoteAssetsManager : Manager, IVoiceOverSource
 {
     /// <summary>The folder of the tile pictures; a picture's address is this, "/", the word id and ".png".</summary>
     public const string TileIconsFolder = "Assets/MiniGames/Tiles/UI/Tile_Icons";
@@ -154,6 +154,18 @@ public sealed class RemoteAssetsManager : Manager
             return null;
         }
     }
+
+    async Task<IReadOnlyList<string>> IVoiceOverSource.GetAddressesAsync(string label)
+    {
+        var system = RemoteAssetSystem.Current;
+        await system.InitializeAsync();
+        return system.GetLocations(label).Where(a => a.Length > 0).ToList();
+    }
+
+    Task<bool> IVoiceOverSource.DownloadDependenciesAsync(IReadOnlyList<string> addresses, bool usePanel) =>
+        DownloadDependencies(addresses, usePanel);
+
+    Task<AudioClip?> IVoiceOverSource.LoadAudioClipAsync(string address) => LoadAsset<AudioClip>(address);
 
     async Task DownloadForModeAsync(GameType gameType, Action finishAction)
     {

@@ -36,12 +36,14 @@ public sealed class GameProgressManager : Manager, IGameProgressManager
         _curveManager = curveManager ?? throw new ArgumentNullException(nameof(curveManager));
         _remoteAssetsManager = remoteAssetsManager ?? throw new ArgumentNullException(nameof(remoteAssetsManager));
         _miniGameLevelConfig = miniGameLevelConfig ?? throw new ArgumentNullException(nameof(miniGameLevelConfig));
+        MaxLevelCountOf = miniGameLevelConfig.GetMaxLevelCount;
+        IsDependencyDownloaded = remoteAssetsManager.IsDependencyDownloaded;
     }
 
-    /// <summary>The level count of a mini-game's table; stands in for the level tables until they answer it themselves.</summary>
+    /// <summary>The level count of a mini-game's table (the level tables; tests may answer it themselves).</summary>
     internal Func<GameType, int> MaxLevelCountOf { get; set; } = _ => -1;
 
-    /// <summary>Whether a game's remote content is downloaded; stands in for the remote content until it answers it itself.</summary>
+    /// <summary>Whether a game's remote content is downloaded (the remote content; tests may answer it themselves).</summary>
     internal Func<GameType, bool> IsDependencyDownloaded { get; set; } = _ => true;
 
     public event Action? MainProgressUpdated;

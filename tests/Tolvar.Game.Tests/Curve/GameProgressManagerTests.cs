@@ -26,11 +26,13 @@ public sealed class GameProgressManagerTests : IDisposable
         _host?.Dispose();
         _host = new HeadlessHost(new HostOptions { Preferences = SqlitePreferences.Open(Path.Combine(_folder, "prefs.db")) });
         _profile = new PlayerProfileManager();
-        _progress = new GameProgressManager { MaxLevelCountOf = t => t == GameType.Memory ? 10 : -1 };
+        _progress = new GameProgressManager();
         Run(() =>
         {
             _profile.Initialize();
             _progress.Construct(_profile, _curve, new RemoteAssetsManager(), new MiniGameLevelConfig());
+            _progress.MaxLevelCountOf = t => t == GameType.Memory ? 10 : -1;
+            _progress.IsDependencyDownloaded = _ => true;
             _progress.Initialize();
         });
     }

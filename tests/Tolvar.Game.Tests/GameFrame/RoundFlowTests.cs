@@ -169,7 +169,7 @@ public class RoundFlowTests
         using var rig = new RoundRig(_ => new DummyLevelData(5, (1, "eins", "one")));
         rig.Run(() =>
         {
-            GameContextPreferences(rig).SetInt(GameLogic.SuccessfulRoundsKey, roundsWon);
+            GameContextPreferences(rig).SetInt(GameProgressManager.ROUND_ENDED_COUNT_KEY, roundsWon);
             if (reviewed) GameContextPreferences(rig).SetInt(TolvarConstants.REVIEW_KEY, 1);
         });
         var panel = rig.StartRound();

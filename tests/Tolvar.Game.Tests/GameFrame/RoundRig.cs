@@ -4,7 +4,7 @@ namespace Tolvar.Game.Tests.GameFrame;
 sealed class ProgressDouble : IGameProgressManager
 {
     public int MainGameLevelId => 1;
-    public int Rx => 0;
+    public int Rx => SavedPropertyData.LoadData(GameProgressManager.ROUND_ENDED_COUNT_KEY, 0);
     public bool IsGameClosed(GameType gameType) => false;
     public int GetCurrentMiniGameRound(GameType gameType) => 1;
     public int GetMiniGameMaxLevelCount(GameType gameType) => -1;

@@ -4,9 +4,6 @@ namespace Tolvar.Game;
 // also when the wait is cancelled because the panel went away.
 public abstract partial class GameLogic
 {
-    /// <summary>The stored count of won rounds, until the play progress exposes it.</summary>
-    internal const string SuccessfulRoundsKey = "succesfulRounds";
-
     /// <summary>Fire-and-forget: closes input, waits <see cref="NotEnoughMovesPanelDelay"/>, opens input, then the moves-out step.</summary>
     public void TryShowPlayOn() => TryShowPlayOnAsync().Forget($"The moves-out step of {GetType().Name}");
 
@@ -61,14 +58,11 @@ public abstract partial class GameLogic
     public bool IsReviewNeeded()
     {
         if (DataProvider.IsGameReviewed()) return false;
-        if (RoundsWon() < _gameConfig.ShowReviewPanelShowCount) return false;
+        if (_gameProgressManager.Rx < _gameConfig.ShowReviewPanelShowCount) return false;
         var review = _uimanager.ShowPanel<ReviewPanel>()!;
         review.OnClose += ShowEndPanel;
         return true;
     }
-
-    // The play progress keeps this count; read it there once IGameProgressManager exposes Rx.
-    static int RoundsWon() => SavedPropertyData.LoadData(SuccessfulRoundsKey, 0);
 
     /// <summary>The player asked to leave: marks the request and offers the continue chain first.</summary>
     public void TryCloseGame()

@@ -172,12 +172,12 @@ public abstract partial class GameLogic : Component
         RegisterEvents();
     }
 
-    /// <summary>
-    /// Asks for the voice clips of the round's words. The sound service cannot load them by word id
-    /// yet, so for now it only notes the request in the debug log.
-    /// </summary>
-    public void TryLoadAudio() =>
-        GameUtilities.Log($"{GetType().Name} would load the voice clips of words {string.Join(",", _wordsDataDictionary.Keys)}");
+    /// <summary>Loads the voice clips of the round's words (fire-and-forget); nothing without a sound service.</summary>
+    public void TryLoadAudio()
+    {
+        if (Singleton<SoundManager>.instance is { } sound)
+            sound.LoadVoAudio(_wordsDataDictionary.Keys.ToList()).Forget($"Loading the voice clips of {GetType().Name}");
+    }
 
     /// <summary>A right answer: counts it, marks an unanswered word right, and counts a guess while no continue was used.</summary>
     public virtual void CorrectAnswer(int wordId)
