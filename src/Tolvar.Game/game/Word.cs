@@ -115,8 +115,10 @@ public partial class Word : Node
         _isOriginal = isOriginal;
         LocalizedValue = localizedValue;
         OriginalValue = text;
-        var interfaceLanguage = WordTextRules.InterfaceLanguage;
-        _wordText.Text = WordTextRules.Shown(text, isOriginal ? interfaceLanguage : PlayerProfileManager.StudyLanguageId);
+        var interfaceLanguage = LanguageManager.LocalizationLanguage;
+        var language = isOriginal ? interfaceLanguage : PlayerProfileManager.StudyLanguageId;
+        // the casing of the tile's own language, so a Turkish or Azerbaijani "i" keeps its dot
+        _wordText.Text = LocalizationExtensions.CanUseUpperCase(language) ? LanguageTraits.CultureOf(language).TextInfo.ToUpper(text) : text;
         if (interfaceLanguage == LanguageID.Georgian) _wordText.Bold = true;
         Initialized?.Invoke();
     }

@@ -90,11 +90,10 @@ public sealed partial class WordsGenerationService
         return [];
     }
 
-    // Cells as the localisation reads them: the study text is the word being learned, the
-    // interface text its translation, the marker the interface language's _s cell.
-    static string StudyText(Words8000Data row) => row.Word(PlayerProfileManager.StudyLanguageId);
+    // the study text is the word being learned, the interface text its translation, the marker the interface language's _s cell
+    static string StudyText(Words8000Data row) => LocalizationExtensions.OriginalValue(row);
 
-    static string InterfaceText(Words8000Data row) => row.Word(LanguageManager.LocalizationLanguage);
+    static string InterfaceText(Words8000Data row) => LocalizationExtensions.StudyValue(row);
 
-    static string InterfaceMarker(Words8000Data row) => row.Marker(LanguageManager.LocalizationLanguage);
+    static string InterfaceMarker(Words8000Data row) => LocalizationExtensions.GetStudySValue(row);
 }

@@ -52,6 +52,19 @@ public static class LocalizationExtensions
     public static bool CanUseUpperCase(LanguageID languageID) => LanguageTraits.CanUseUpperCase(languageID);
 
     /// <summary>
+    /// The pair test of two word tiles: false when either is missing; true for the same word id;
+    /// otherwise true when one tile's shown text equals the other's counterpart text (device
+    /// culture rules), so two words spelled alike pair as well.
+    /// </summary>
+    public static bool IsCorrectPair(Word? firstWord, Word? secondWord)
+    {
+        if (firstWord == null || secondWord == null) return false;
+        if (firstWord.WordId == secondWord.WordId) return true;
+        return string.Equals(firstWord.OriginalValue, secondWord.LocalizedValue, StringComparison.CurrentCulture)
+            || string.Equals(secondWord.OriginalValue, firstWord.LocalizedValue, StringComparison.CurrentCulture);
+    }
+
+    /// <summary>
     /// <paramref name="text1"/>, a space, <paramref name="text2"/>, in logical order for every
     /// language: the renderer lays out right-to-left text itself, so swapping here would show the
     /// parts the wrong way round in Arabic and Hebrew.

@@ -135,4 +135,30 @@ public class LocalizationExtensionsTests
 
         Assert.Equal(code, rig.Read(LocalizationExtensions.GetSystemLanguage));
     }
+
+    [Theory]
+    // the same word id pairs whatever the texts say
+    [InlineData(7, "apple", "Apfel", 7, "Apfel", "apple", true)]
+    // different words spelled alike pair: one tile's text is the other's counterpart, either way round
+    [InlineData(7, "bank", "Bank", 9, "Bank", "bank", true)]
+    [InlineData(7, "Bank", "bank", 9, "river", "Bank", true)]
+    [InlineData(7, "apple", "Apfel", 9, "Birne", "pear", false)]
+    // the comparison is exact about case: "Apfel" is not "apfel"
+    [InlineData(7, "apple", "apfel", 9, "Apfel", "tree", false)]
+    public void Two_tiles_pair_by_id_or_by_one_text_matching_the_others_counterpart(
+        int firstId, string firstShown, string firstCounterpart, int secondId, string secondShown, string secondCounterpart, bool pair)
+    {
+        using var host = GameFixtures.Host();
+        host.Invoke(() =>
+        {
+            var first = new Word();
+            first.Init(firstId, firstShown, true, firstCounterpart);
+            var second = new Word();
+            second.Init(secondId, secondShown, false, secondCounterpart);
+            Assert.Equal(pair, LocalizationExtensions.IsCorrectPair(first, second));
+            Assert.Equal(pair, LocalizationExtensions.IsCorrectPair(second, first));
+            Assert.False(LocalizationExtensions.IsCorrectPair(first, null));
+            Assert.False(LocalizationExtensions.IsCorrectPair(null, second));
+        });
+    }
 }

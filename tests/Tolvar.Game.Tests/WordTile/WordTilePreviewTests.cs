@@ -12,7 +12,7 @@ public class WordTilePreviewTests
         var tiles = new List<Word>();
         host.Invoke(() =>
         {
-            host.Preferences.SetString(TolvarConstants.LANGUAGE_KEY, "English");
+            new LanguageManager().UpdateLanguage(LanguageID.English);
             var root = host.Stage.Add(new Node("root")).Stretch();
             root.Add(Theme.Background());
             var board = root.Add(new Box("Board") { Color = Color.White.WithAlpha(0.22f), CornerRadius = Theme.PanelRadius });

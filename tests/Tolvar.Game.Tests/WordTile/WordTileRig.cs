@@ -10,7 +10,7 @@ sealed class WordTileRig : IDisposable
         Host = new HeadlessHost(new HostOptions { Clock = new ManualClock(GameFixtures.Noon), RandomSeed = 1, Developer = developer });
         Host.Invoke(() =>
         {
-            Host.Preferences.SetString(TolvarConstants.LANGUAGE_KEY, interfaceLanguage);
+            if (LanguageIds.TryParse(interfaceLanguage, out var language)) new LanguageManager().UpdateLanguage(language);
             var root = Host.Stage.Add(new Node("root")).Stretch();
             Tile = root.Add(new Word());
             Tile.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Word.DefaultSize);
