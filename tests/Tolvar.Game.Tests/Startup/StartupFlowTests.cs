@@ -91,6 +91,28 @@ public sealed class StartupFlowTests : IDisposable
         Assert.Contains(_log.Messages, m => m.Contains("the remote configuration did not settle within 20 s"));
     }
 
+    [Fact]
+    public void A_later_launch_goes_on_without_a_level_curve_that_never_loads()
+    {
+        // a shipped data folder with nothing but the settings: no curve to load, no cache either
+        var shipped = Directory.CreateTempSubdirectory("tolvar-shipped-").FullName;
+        try
+        {
+            File.Copy(Path.Combine(_platform.ShippedDataPath, GameSettings.FileName), Path.Combine(shipped, GameSettings.FileName));
+            _platform.ShippedDataPath = shipped;
+            LaterLaunch();
+            var frames = StartUntil(TolvarConstants.MAIN_SCENE_NAME, 60 * 20);
+
+            Assert.InRange(frames / 60f, 10f, 12f);
+            Assert.Contains(_log.Messages, m => m.Contains("the level curve did not load within 10 s"));
+            Assert.Contains("GameDebug: LoadMainScene CurveLoad passed...", _log.Messages);
+        }
+        finally
+        {
+            Directory.Delete(shipped, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0.4f)]
     [InlineData(100f, 12.4f)]
