@@ -43,10 +43,10 @@ public sealed class LanguageTabView : Node
             Highlight = 0.5f,
             RaycastTarget = false,
         });
-        badge.Place(new Vector2(0, 1), new Vector2(36, 28), new Vector2(470, 56));
-        var caption = badge.Add(Theme.FittedText("", 34, Theme.OnColor));
+        badge.Place(new Vector2(0, 1), new Vector2(36, 32), new Vector2(480, 66));
+        var caption = badge.Add(Theme.FittedText("", 40, Theme.OnColor));
         caption.Name = "Caption";
-        caption.Stretch(8);
+        caption.Stretch(6);
         LanguageLabels.Bind(caption, isStudyMode ? (int)LocalizationKeys.study_langauge : (int)LocalizationKeys.home_langauge);
 
         _placeholderIcon = card.Add(new Box("NoLanguage") { Color = Theme.CardInset, CornerRadius = 66, RaycastTarget = false });
