@@ -81,4 +81,142 @@ public sealed class FirstLaunchScreenTests
         rig.Host.StepUntil(() => rig.Host.Scenes.IsLoaded(TolvarConstants.MAIN_SCENE_NAME), 60 * 14, "Loading RoundScene");
         Assert.False(rig.Read(() => DataProvider.IsFirstLaunch));
     }
+
+    [Fact]
+    public void A_device_language_that_maps_opens_the_study_list_at_once_without_tabs_and_without_that_language()
+    {
+        using var rig = new FirstLaunchRig("de-DE");
+        rig.Save("04-study-list-device-german.png");
+
+        Assert.Equal(LanguageID.German, rig.Interface);
+        Assert.True(rig.Panel.LanguageRestoredFromOS);
+        Assert.False(rig.HomeTab.ActiveInHierarchy);
+        Assert.False(rig.StudyTab.ActiveInHierarchy);
+        Assert.True(rig.List.IsOpen);
+        Assert.True(rig.List.IsStudyMode);
+        Assert.Equal("🎓", rig.List.ModePicture);
+        Assert.Equal("ICH MÖCHTE LERNEN", rig.List.Heading);
+        Assert.False(rig.Entry(LanguageID.German).ActiveSelf);
+        Assert.All(rig.List.Entries.Where(e => e.LanguageID != LanguageID.German), e => Assert.True(e.ActiveSelf));
+        // nothing is selected, so OK (which would close the screen) is not offered
+        Assert.False(rig.List.OkButton.ActiveInHierarchy);
+
+        rig.Choose(LanguageID.Spanish);
+        Assert.Equal(LanguageID.Unknown, rig.Study);
+        Assert.True(rig.List.OkButton.ActiveInHierarchy);
+        rig.Tap(rig.List.OkButton);
+
+        Assert.Equal(LanguageID.Spanish, rig.Study);
+        Assert.False(rig.Panel.IsOpened);
+        Assert.True(rig.Named("ProfileNotice").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_list_offers_the_study_order_first_then_a_divider_then_the_rest_by_name()
+    {
+        using var rig = new FirstLaunchRig("en-US");
+        var config = rig.Read(() => rig.Host.ProjectContainer!.Resolve<LocalizationConfig>());
+        var preferred = config.LearnLanguagesOrder.Where(config.LocalizationConfigData.ContainsKey).ToList();
+        var rest = config.LocalizationConfigData.Keys.Except(preferred).OrderBy(l => l.ToString(), StringComparer.Ordinal);
+
+        var content = rig.List.ScrollRect.Content.Children;
+        var dividerAt = content.ToList().IndexOf(rig.List.Divider);
+        Assert.Equal(preferred.Count, dividerAt);
+        Assert.Equal(preferred.Concat(rest), rig.List.Entries.Select(e => e.LanguageID));
+        Assert.Equal(rig.List.Entries, content.Where(n => n != rig.List.Divider));
+        Assert.All(rig.List.Entries, e =>
+        {
+            Assert.Equal(e.LanguageID.ToString().ToUpperInvariant(), e.NameText);
+            Assert.Equal(config.GetLanguageConfig(e.LanguageID)!.LanguageIcon, e.Flag);
+        });
+    }
+
+    [Fact]
+    public void Equal_languages_hide_continue_and_continue_never_closes_the_screen_without_two_different_languages()
+    {
+        using var rig = new FirstLaunchRig("en-US");
+        // continue forced visible: its tap alone must not close a screen that lacks a language
+        rig.Host.Invoke(() => rig.Panel.ContinueButton.SetActive(true));
+        rig.Tap(rig.Panel.ContinueButton);
+        Assert.True(rig.Panel.IsOpened);
+
+        rig.Tap(rig.HomeTab.ChooseButton);
+        rig.Choose(LanguageID.French);
+        rig.Tap(rig.List.OkButton);
+        rig.Tap(rig.StudyTab.ChooseButton);
+        rig.Choose(LanguageID.Italian);
+        rig.Tap(rig.List.OkButton);
+        Assert.True(rig.Panel.ContinueButton.ActiveInHierarchy);
+
+        // the interface language changed to the study language
+        rig.Tap(rig.HomeTab.ChangeButton);
+        // the current choice is selected, hidden (it is the interface language), and OK would keep it
+        Assert.True(rig.Entry(LanguageID.French).IsSelected);
+        Assert.False(rig.Entry(LanguageID.French).ActiveSelf);
+        Assert.True(rig.List.OkButton.ActiveInHierarchy);
+        rig.Choose(LanguageID.Italian);
+        rig.Tap(rig.List.OkButton);
+
+        Assert.Equal(LanguageID.Italian, rig.Interface);
+        Assert.Equal(LanguageID.Italian, rig.Study);
+        Assert.False(rig.Panel.ContinueButton.ActiveInHierarchy);
+        Assert.Equal(rig.Read(() => LanguageManager.GetText(GameTextKeys.SameLanguageHint)), rig.Panel.Hint);
+        rig.Host.Invoke(() => rig.Panel.ContinueButton.SetActive(true));
+        rig.Tap(rig.Panel.ContinueButton);
+        Assert.True(rig.Panel.IsOpened);
+
+        rig.Tap(rig.StudyTab.ChangeButton);
+        Assert.False(rig.Entry(LanguageID.Italian).ActiveSelf);
+        rig.Choose(LanguageID.Spanish);
+        rig.Tap(rig.List.OkButton);
+        Assert.True(rig.Panel.ContinueButton.ActiveInHierarchy);
+        Assert.Equal("", rig.Panel.Hint);
+        // the replaced first choice does not stay in the profile
+        Assert.Equal([LanguageID.Spanish], rig.Read(() => rig.Host.ProjectContainer!.Resolve<PlayerProfileManager>().StudyLanguages.ToArray()));
+    }
+
+    [Fact]
+    public void Quitting_during_the_first_launch_asks_for_both_languages_again_next_time()
+    {
+        using var folder = new Frame.ScratchFolder();
+        var store = Path.Combine(folder.Path, "preferences.db");
+        var platform = new HeadlessPlatform { SdkLevel = 34, PersistentDataPath = Path.Combine(folder.Path, "data") };
+        using (var first = new FirstLaunchRig("en-US", store, platform))
+        {
+            first.Tap(first.HomeTab.ChooseButton);
+            first.Choose(LanguageID.German);
+            first.Tap(first.List.OkButton);
+            first.Tap(first.StudyTab.ChooseButton);
+            first.Choose(LanguageID.Italian);
+            first.Tap(first.List.OkButton);
+            first.Tap(first.Panel.ContinueButton);
+            Assert.True(first.Named("ProfileNotice").ActiveInHierarchy);
+        }
+
+        using var again = new FirstLaunchRig("en-US", store, platform);
+        Assert.Equal(LanguageID.Unknown, again.Interface);
+        Assert.Equal(LanguageID.Unknown, again.Study);
+        Assert.False(again.Panel.LanguageRestoredFromOS);
+        Assert.True(again.HomeTab.ChooseButton.ActiveInHierarchy);
+        Assert.True(again.StudyTab.ChooseButton.ActiveInHierarchy);
+        Assert.False(again.StudyTab.IsActive);
+        var profile = again.Read(() => again.Host.ProjectContainer!.Resolve<PlayerProfileManager>());
+        Assert.Empty(again.Read(() => profile.StudyLanguages.ToArray()));
+        Assert.Equal(LanguageID.Unknown, again.Read(() => profile.StudyLanguageIdOnboarding));
+    }
+
+    [Theory]
+    [InlineData("ar-SA", "arabic")]
+    [InlineData("ja-JP", "japanese")]
+    public void The_screens_render_in_right_to_left_and_wide_scripts(string culture, string file)
+    {
+        using var rig = new FirstLaunchRig(culture);
+        rig.Save($"06-study-list-{file}.png");
+        rig.Choose(LanguageID.English);
+        rig.Save($"06-study-list-{file}-chosen.png");
+        Assert.True(rig.List.OkButton.ActiveInHierarchy);
+        rig.Tap(rig.List.OkButton);
+        rig.Save($"06-notice-{file}.png");
+        Assert.False(rig.Panel.IsOpened);
+    }
 }

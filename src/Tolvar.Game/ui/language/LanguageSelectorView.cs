@@ -140,7 +140,7 @@ public sealed class LanguageSelectorView : Node
         foreach (var entry in _languageEntryViews)
         {
             var shown = entry.LanguageID != interfaceLanguage;
-            if (shown && selectedLanguageID != LanguageID.Unknown && entry.LanguageID == selectedLanguageID) _selectedEntryView = entry;
+            if (selectedLanguageID != LanguageID.Unknown && entry.LanguageID == selectedLanguageID) _selectedEntryView = entry;
             entry.SetActive(shown);
             entry.UpdateStatus(entry == _selectedEntryView);
         }
@@ -148,7 +148,8 @@ public sealed class LanguageSelectorView : Node
         _typeIconImage.Text = isStudy ? _studySprite : _homeSprite;
         UpdateHeading();
         UpdateOkButton();
-        if (_selectedEntryView != null) GameUtilities.FitScrollAreaToChildVertically(_scrollRect, _selectedEntryView.RectTransform, 0, 0);
+        // the current interface language is selected but hidden when the interface list reopens: OK keeps it
+        if (_selectedEntryView is { ActiveSelf: true }) GameUtilities.FitScrollAreaToChildVertically(_scrollRect, _selectedEntryView.RectTransform, 0, 0);
     }
 
     /// <summary>
