@@ -105,7 +105,8 @@ public sealed class LanguageEntryView : Node
 
     protected override void Start()
     {
-        _nameText.Text = LanguageLabels.NameOf(_languageID);
+        // an entry left as its template has it (no language) keeps whatever it shows
+        if (_languageID != LanguageID.Unknown) _nameText.Text = LanguageLabels.NameOf(_languageID);
         if (_wired) return;
         _button.Clicked += OnButtonClicked;
         _wired = true;
