@@ -13,11 +13,11 @@ public sealed class LanguageConfirmPopUp : YesNoPanel
     public LanguageConfirmPopUp() : base(nameof(LanguageConfirmPopUp))
     {
         Card.SizeDelta = new Vector2(900, 800);
-        _centerText.Place(new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(780, 200));
+        _centerText.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(780, 200));
         _centerText.FontSize = Theme.HeadingSize;
         _centerText.Bold = true;
         _entryView = Content.Add(new LanguageEntryView(LanguageID.Unknown, new Vector2(700, 130)));
-        _entryView.Place(new Vector2(0.5f, 0), new Vector2(0, 200), _entryView.Size);
+        _entryView.Place(new Vector2(0.5f, 0), new Vector2(0, 250), _entryView.Size);
         _entryView.Init(LanguageID.Unknown, LanguageLabels.NoFlag, "");
         // it shows the language; the answer is Yes or No
         _entryView.Button.TargetGraphic!.RaycastTarget = false;

@@ -72,9 +72,11 @@ public sealed class PlayerProfilePanel : PopUpBase
         _otherLanguageContainer.AddComponent(new VerticalLayoutGroup { Spacing = 14, ChildAlignment = TextAnchor.UpperCenter });
 
         _maxNote = Card.Add(new Box("MaxNote") { Color = Theme.CardInset, CornerRadius = 36, RaycastTarget = false });
-        _maxNote.Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(820, 120));
-        var maxText = _maxNote.Add(Theme.Text("", 38, Theme.Ink, bold: true));
-        maxText.Stretch(16);
+        _maxNote.Place(new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(820, 140));
+        var maxText = _maxNote.Add(Theme.FittedText("", 38));
+        maxText.Wrap = HorizontalWrap.Wrap;
+        maxText.Name = "MaxNoteText";
+        maxText.Stretch(14);
         LanguageLabels.Bind(maxText, GameTextKeys.ProfileMaxLanguages);
         _maxNote.SetActive(false);
 
