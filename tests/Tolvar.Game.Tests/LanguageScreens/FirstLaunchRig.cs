@@ -9,7 +9,7 @@ namespace Tolvar.Game.Tests.LanguageScreens;
 /// </summary>
 sealed class FirstLaunchRig : IDisposable
 {
-    public FirstLaunchRig(string culture = "en-US", string? store = null, HeadlessPlatform? platform = null)
+    public FirstLaunchRig(string culture = "en-US", string? store = null, HeadlessPlatform? platform = null, Action<IPreferences>? seed = null)
     {
         Platform = platform ?? new HeadlessPlatform { SdkLevel = 34 };
         Platform.DeviceCulture = CultureInfo.GetCultureInfo(culture);
@@ -20,6 +20,7 @@ sealed class FirstLaunchRig : IDisposable
             Platform = Platform,
             Preferences = store == null ? null : SqlitePreferences.Open(store),
         });
+        if (seed != null) Host.Invoke(() => seed(Host.Preferences));
         GameRun.StartAsTheProgramDoes(Host);
         Host.StepUntil(() => Host.Scenes.IsLoaded(TolvarConstants.CONFIRM_PANEL_SCENE), 1200, "The first-launch screen");
         // the boot overlay leaves and the screen's first frames run

@@ -219,4 +219,34 @@ public sealed class FirstLaunchScreenTests
         rig.Save($"06-notice-{file}.png");
         Assert.False(rig.Panel.IsOpened);
     }
+
+    [Fact]
+    public void Quitting_the_first_launch_screen_keeps_studied_languages_it_did_not_add()
+    {
+        using var folder = new Frame.ScratchFolder();
+        var store = Path.Combine(folder.Path, "preferences.db");
+        var platform = new HeadlessPlatform { SdkLevel = 34, PersistentDataPath = Path.Combine(folder.Path, "data") };
+        const string kept = """{"_studyLanguageStringList":["German","Italian"]}""";
+        using (var first = new FirstLaunchRig("en-US", store, platform, seed: s => s.SetString(PlayerProfileManager.PROFILE_DATA_KEY, kept)))
+        {
+            first.Tap(first.HomeTab.ChooseButton);
+            first.Choose(LanguageID.French);
+            first.Tap(first.List.OkButton);
+            first.Tap(first.StudyTab.ChooseButton);
+            first.Choose(LanguageID.Spanish);
+            first.Tap(first.List.OkButton);
+            first.Tap(first.StudyTab.ChangeButton);
+            first.Choose(LanguageID.German);
+            first.Tap(first.List.OkButton);
+            // Spanish was added here and replaced; German was there before
+            Assert.Equal([LanguageID.German, LanguageID.Italian], first.Read(() => first.Host.ProjectContainer!.Resolve<PlayerProfileManager>().StudyLanguages.ToArray()));
+            first.Tap(first.StudyTab.ChangeButton);
+            first.Choose(LanguageID.Dutch);
+            first.Tap(first.List.OkButton);
+        }
+
+        using var reopened = SqlitePreferences.Open(store);
+        Assert.Equal(kept, reopened.GetString(PlayerProfileManager.PROFILE_DATA_KEY));
+        Assert.Equal("Unknown", reopened.GetString(TolvarConstants.LANGUAGE_KEY));
+    }
 }

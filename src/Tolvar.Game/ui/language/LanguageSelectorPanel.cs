@@ -21,6 +21,8 @@ public class LanguageSelectorPanel : UIPanel
     bool _eventsBound;
     // shown before any interface language exists to write it in
     string _lockedHintFallback = "";
+    // study languages this screen put into the profile; undone when replaced or when the app quits
+    readonly HashSet<LanguageID> _addedHere = new();
 
     public LanguageSelectorPanel() : base(nameof(LanguageSelectorPanel))
     {
@@ -153,9 +155,10 @@ public class LanguageSelectorPanel : UIPanel
         if (isStudy)
         {
             var previous = PlayerProfileManager.StudyLanguageId;
+            if (!Profile.StudyLanguages.Contains(languageId)) _addedHere.Add(languageId);
             Profile.UpdateStudyLang(languageId, isOnboarding: true);
-            // a replaced first choice is not a language the player studies
-            if (previous != LanguageID.Unknown && previous != languageId) Profile.TryRemoveStudyLanguage(previous);
+            // a choice replaced on this screen is not a language the player studies
+            if (previous != languageId && _addedHere.Remove(previous)) Profile.TryRemoveStudyLanguage(previous);
         }
         else
         {
@@ -196,9 +199,10 @@ public class LanguageSelectorPanel : UIPanel
     void OnApplicationQuit()
     {
         if (!DataProvider.IsFirstLaunch || _playerProfileManager == null || _languageManager == null) return;
-        var chosen = _playerProfileManager.StudyLanguages.ToArray();
         _playerProfileManager.UpdateStudyLang(LanguageID.Unknown, isOnboarding: true);
-        foreach (var language in chosen) _playerProfileManager.TryRemoveStudyLanguage(language);
+        // only what was chosen here: a profile kept from before this screen stays as it was
+        foreach (var language in _addedHere) _playerProfileManager.TryRemoveStudyLanguage(language);
+        _addedHere.Clear();
         _languageManager.UpdateLanguage(LanguageID.Unknown);
         GameUtilities.Log("The first launch ended before Play: both languages will be asked again", true);
     }
