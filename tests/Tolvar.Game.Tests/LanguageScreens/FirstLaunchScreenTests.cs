@@ -45,7 +45,10 @@ public sealed class FirstLaunchScreenTests
         Assert.Equal(LanguageID.German, rig.Interface);
         Assert.True(rig.List.IsOpen);
         Assert.True(rig.Entry(LanguageID.German).IsSelected);
-        Assert.Equal("MEINE SPRACHE", rig.List.Heading.ToUpperInvariant());
+        Assert.Equal("MEINE SPRACHE", rig.List.Heading);
+        // the screen's own texts follow the new language at once
+        Assert.Equal("Willkommen!", ((Label)rig.Named("Title")).Text);
+        Assert.Equal("Ändern", rig.HomeTab.ChangeButton.ButtonText!.Text);
         Assert.True(rig.List.OkButton.ActiveInHierarchy);
         rig.Save("03-interface-list-open.png");
 
@@ -100,6 +103,13 @@ public sealed class FirstLaunchScreenTests
         Assert.All(rig.List.Entries.Where(e => e.LanguageID != LanguageID.German), e => Assert.True(e.ActiveSelf));
         // nothing is selected, so OK (which would close the screen) is not offered
         Assert.False(rig.List.OkButton.ActiveInHierarchy);
+
+        // an OK without a study language neither closes the screen nor leaves it without the list
+        rig.Host.Invoke(() => rig.List.OkButtonClicked());
+        rig.Host.Step();
+        Assert.True(rig.Panel.IsOpened);
+        Assert.True(rig.List.IsOpen);
+        Assert.False(rig.Named("ProfileNotice").ActiveInHierarchy);
 
         rig.Choose(LanguageID.Spanish);
         Assert.Equal(LanguageID.Unknown, rig.Study);
