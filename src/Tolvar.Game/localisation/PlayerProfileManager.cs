@@ -119,6 +119,18 @@ public class PlayerProfileManager : Manager
         if (request == _studyFontRequest) CorrectStudyFont = font;
     }
 
+    /// <summary>
+    /// Takes <paramref name="languageID"/> off the studied languages and saves the profile; false
+    /// when it was not listed. Only the first launch does this: a choice the player replaced or
+    /// left unfinished must not stay in the profile.
+    /// </summary>
+    internal bool TryRemoveStudyLanguage(LanguageID languageID)
+    {
+        if (!Profile.TryRemoveStudyLang(languageID)) return false;
+        SaveProfile();
+        return true;
+    }
+
     public Task TryAddLanguageToProfileAsync(LanguageID newStudyLanguage)
     {
         UpdateStudyLang(newStudyLanguage);

@@ -136,4 +136,27 @@ public static class Theme
         cross.Name = "Cross";
         return button;
     }
+
+    /// <summary>
+    /// A language's flag on a white disc with a soft shadow (language lists, tabs, profile, home).
+    /// The flag is the child label named "Flag".
+    /// </summary>
+    public static Box FlagDisc(string flag, float size, string name = "FlagDisc")
+    {
+        var disc = new Box(name)
+        {
+            Color = Color.White,
+            CornerRadius = size / 2,
+            Shadows = TileShadow,
+            OutlineWidth = 3,
+            OutlineColor = CardInset,
+            RaycastTarget = false,
+        };
+        disc.Size = new Vector2(size, size);
+        var label = disc.Add(Icon(flag, size * 0.58f));
+        label.Stretch();
+        label.Name = "Flag";
+        label.RaycastTarget = false;
+        return disc;
+    }
 }

@@ -41,6 +41,8 @@ public sealed class UIInstaller : Installer
     internal static IEnumerable<PanelTemplate> CreateTemplates() =>
     [
         PanelTemplate.Of<OfflineBlockerPanel>(),
+        PanelTemplate.Of<PlayerProfilePanel>(),
+        PanelTemplate.Of<LanguageConfirmPopUp>(),
         PanelTemplate.Of<LevelFinishRewardPanel>(),
         PanelTemplate.Of<MovesOutPlayOnPanel>(),
         PanelTemplate.Of<YesNoPanel>(),
