@@ -28,6 +28,10 @@ public sealed class ConfirmScene : Scene
         card.Add(new LanguagePairView()).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(760, 190));
         var message = card.Add(Theme.Text("", 42, Theme.InkSoft));
         message.Name = "ReadyMessage";
+        // two lines in every language: scripts with tall lines shrink a little instead of being cut
+        message.BestFit = true;
+        message.MaxSize = 42;
+        message.MinSize = 26;
         message.Place(new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(780, 170));
         LanguageLabels.Bind(message, GameTextKeys.LanguagesReadyMessage);
         var play = new UIButton(LanguageManager.GetText(4), Theme.ButtonKind.Primary, new Vector2(560, 170), "PlayButton");
