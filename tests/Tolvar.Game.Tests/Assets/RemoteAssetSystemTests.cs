@@ -93,7 +93,7 @@ public sealed class RemoteAssetSystemTests : IDisposable
         var system = NewSystem();
         var download = Finish(() => system.DownloadDependencies(["Pics/2.png", "WordAudioLabel"]));
 
-        Assert.Equal(RemoteOperationStatus.Failed, download.Status);
+        Assert.True(download.Status == RemoteOperationStatus.Failed, $"a {what} file was accepted");
         Assert.Contains("unit 'tiles' failed", download.Error);
         Assert.Contains("Pics/1.png", download.Error);
         // the damaged file is nowhere, not even half written; the sound unit still arrived

@@ -106,7 +106,7 @@ public sealed class RemoteAssetsManagerTests
         var finished = 0;
         rig.Host.Invoke(() => assets.DownloadDependencies(mode, () => finished++));
         rig.StepUntil(() => finished == 1, 60, "the finish action");
-        Assert.False(rig.Log.Messages.Any(m => m.Contains(nameof(RemoteAssetDownloaderProgressPanel))));
+        Assert.DoesNotContain(rig.Log.Messages, m => m.Contains(nameof(RemoteAssetDownloaderProgressPanel)));
         Assert.Null(OpenPanel(rig));
         Assert.False(rig.Invoke(() => assets.IsDependencyDownloaded(mode)));
     }
