@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -9,26 +8,11 @@ using Tolvar.Game.Tests.Frame;
 namespace Tolvar.Game.Tests.Assets;
 
 /// <summary>An http server on 127.0.0.1 serving a folder's files by path; overrides replace a file's bytes, a gate can hold every answer.</summary>
-sealed class StoreServer : IDisposable
+sealed class StoreServer : LoopbackHttpServer
 {
-    readonly HttpListener _listener = new();
-    readonly CancellationTokenSource _stop = new();
     readonly string _folder;
 
-    public StoreServer(string folder)
-    {
-        _folder = folder;
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        BaseUrl = $"http://127.0.0.1:{port}/";
-        _listener.Prefixes.Add(BaseUrl);
-        _listener.Start();
-        Task.Run(ServeAsync);
-    }
-
-    public string BaseUrl { get; }
+    public StoreServer(string folder) => _folder = folder;
 
     /// <summary>Bytes served instead of the file at a path ("/units/...").</summary>
     public ConcurrentDictionary<string, byte[]> Overrides { get; } = new();
@@ -41,42 +25,28 @@ sealed class StoreServer : IDisposable
     /// <summary>Which unit files the closed gate holds; all of them by default.</summary>
     public Func<string, bool> Held { get; set; } = _ => true;
 
-    async Task ServeAsync()
+    protected override Task Answer(HttpListenerContext context)
     {
-        while (!_stop.IsCancellationRequested)
+        var path = Uri.UnescapeDataString(context.Request.Url!.AbsolutePath);
+        Requested.Enqueue(path);
+        if (path.StartsWith("/units/") && Held(path)) Gate.Wait(Stop.Token);
+        var file = Path.Combine(_folder, path.TrimStart('/'));
+        byte[]? body = Overrides.TryGetValue(path, out var o) ? o : File.Exists(file) ? File.ReadAllBytes(file) : null;
+        if (body == null) context.Response.StatusCode = 404;
+        else
         {
-            HttpListenerContext context;
-            try { context = await _listener.GetContextAsync(); }
-            catch (Exception) { return; }
-            _ = Task.Run(() => Answer(context));
+            context.Response.ContentLength64 = body.Length;
+            context.Response.OutputStream.Write(body);
         }
+        context.Response.Close();
+        return Task.CompletedTask;
     }
 
-    void Answer(HttpListenerContext context)
+    public override void Dispose()
     {
-        try
-        {
-            var path = Uri.UnescapeDataString(context.Request.Url!.AbsolutePath);
-            Requested.Enqueue(path);
-            if (path.StartsWith("/units/") && Held(path)) Gate.Wait(_stop.Token);
-            var file = Path.Combine(_folder, path.TrimStart('/'));
-            byte[]? body = Overrides.TryGetValue(path, out var o) ? o : File.Exists(file) ? File.ReadAllBytes(file) : null;
-            if (body == null) context.Response.StatusCode = 404;
-            else
-            {
-                context.Response.ContentLength64 = body.Length;
-                context.Response.OutputStream.Write(body);
-            }
-            context.Response.Close();
-        }
-        catch (Exception) { }
-    }
-
-    public void Dispose()
-    {
-        _stop.Cancel();
+        Stop.Cancel();
         Gate.Set();
-        _listener.Close();
+        base.Dispose();
     }
 }
 
@@ -146,10 +116,7 @@ sealed class AssetsRig : IDisposable
         Platform = new HeadlessPlatform { PersistentDataPath = _data.Path };
         Http = new HttpTextClient(TimeSpan.FromSeconds(20));
         Host = new HeadlessHost(new HostOptions { Clock = new ManualClock(Start), RandomSeed = 1, Platform = Platform, Http = Http, Reachability = Reachability });
-        // a later launch: the first launch's language screen is not what these tests are about
-        Host.Invoke(() => Host.Preferences.SetInt(TolvarConstants.FIRST_LAUNCH_KEY, 0));
-        GameRun.StartAsTheProgramDoes(Host);
-        Host.StepUntil(() => Host.Scenes.IsLoaded(TolvarConstants.MAIN_SCENE_NAME), 1200, "Loading RoundScene");
+        GameRun.StartLaterLaunch(Host);
     }
 
     /// <summary>The shipped store folder the tests' output carries.</summary>

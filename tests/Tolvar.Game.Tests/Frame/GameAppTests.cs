@@ -45,11 +45,9 @@ public class GameAppTests
     public void The_scenes_load_in_order_on_the_main_thread()
     {
         using var host = new HeadlessHost();
-        host.Invoke(() => host.Preferences.SetInt(TolvarConstants.FIRST_LAUNCH_KEY, 0));
         var loaded = new List<(string, int)>();
         host.Scenes.SceneLoaded += (scene, _) => loaded.Add((scene.Name, Environment.CurrentManagedThreadId));
-        GameRun.StartAsTheProgramDoes(host);
-        host.StepUntil(() => host.Scenes.IsLoaded(TolvarConstants.MAIN_SCENE_NAME), 1200, "Loading RoundScene");
+        GameRun.StartLaterLaunch(host);
         var main = Environment.CurrentManagedThreadId;
         Assert.Equal([(StartScene.SceneName, main), (BootStrapScene.SceneName, main), (TolvarConstants.MAIN_SCENE_NAME, main)], loaded);
     }
@@ -62,9 +60,7 @@ public class GameAppTests
         for (var start = 1; start <= 2; start++)
         {
             using var host = new HeadlessHost(new HostOptions { Preferences = SqlitePreferences.Open(store) });
-            host.Invoke(() => host.Preferences.SetInt(TolvarConstants.FIRST_LAUNCH_KEY, 0));
-            GameRun.StartAsTheProgramDoes(host);
-            host.StepUntil(() => host.Stage.FindFirstActive<RoundHomeView>() != null, 1200, "The home screen");
+            GameRun.StartLaterLaunch(host);
             Assert.Equal($"Session {start}", host.Stage.FindFirstActive<RoundHomeView>()!.SessionText);
         }
     }

@@ -12,9 +12,18 @@ sealed class GameRun : IDisposable
     {
         Log = Tolvar.Engine.Log.Capture();
         Host = new HeadlessHost(new HostOptions { Clock = new ManualClock(Start), RandomSeed = 1, Platform = platform, Preferences = preferences });
-        Host.Invoke(() => Host.Preferences.SetInt(TolvarConstants.FIRST_LAUNCH_KEY, 0));
-        StartAsTheProgramDoes(Host);
-        Host.StepUntil(() => Host.Scenes.IsLoaded(TolvarConstants.MAIN_SCENE_NAME), 1200, "Loading RoundScene");
+        StartLaterLaunch(Host);
+    }
+
+    /// <summary>
+    /// Starts the game on <paramref name="host"/> as a launch after the first (its language screen
+    /// is not what these tests are about) and steps until "RoundScene" is in.
+    /// </summary>
+    public static void StartLaterLaunch(HeadlessHost host)
+    {
+        host.Invoke(() => host.Preferences.SetInt(TolvarConstants.FIRST_LAUNCH_KEY, 0));
+        StartAsTheProgramDoes(host);
+        host.StepUntil(() => host.Scenes.IsLoaded(TolvarConstants.MAIN_SCENE_NAME), 1200, "Loading RoundScene");
     }
 
     public HeadlessHost Host { get; }

@@ -115,21 +115,28 @@ public class FontLoadTests
         Assert.Null(german.Result);
     }
 
-    [Fact]
-    public void The_study_font_follows_the_latest_study_language_and_is_kept_for_one_without_a_pair()
+    /// <summary>A started profile that chose <paramref name="first"/> at the first launch and switched to <paramref name="then"/>.</summary>
+    static PlayerProfileManager StudyingIn(LocaleRig rig, LanguageID first, LanguageID then)
     {
-        using var rig = new LocaleRig();
-        var held = new HeldFontLoads();
-        rig.LoadFontsWith(held.Load);
         PlayerProfileManager profile = null!;
         rig.Invoke(() =>
         {
             profile = new PlayerProfileManager();
             profile.Construct(new SessionManager(), rig.Config, new PlayerProfileConfig());
             profile.Initialize();
-            profile.UpdateStudyLang(LanguageID.Arabic, isOnboarding: true);
-            profile.UpdateStudyLang(LanguageID.Japanese);
+            profile.UpdateStudyLang(first, isOnboarding: true);
+            profile.UpdateStudyLang(then);
         });
+        return profile;
+    }
+
+    [Fact]
+    public void The_study_font_follows_the_latest_study_language_and_is_kept_for_one_without_a_pair()
+    {
+        using var rig = new LocaleRig();
+        var held = new HeldFontLoads();
+        rig.LoadFontsWith(held.Load);
+        var profile = StudyingIn(rig, LanguageID.Arabic, LanguageID.Japanese);
         Assert.Null(profile.CorrectStudyFont);
 
         held.Finish("Noto Sans CJK JP");
@@ -149,15 +156,7 @@ public class FontLoadTests
         using var rig = new LocaleRig();
         var held = new HeldFontLoads();
         rig.LoadFontsWith(held.Load);
-        PlayerProfileManager profile = null!;
-        rig.Invoke(() =>
-        {
-            profile = new PlayerProfileManager();
-            profile.Construct(new SessionManager(), rig.Config, new PlayerProfileConfig());
-            profile.Initialize();
-            profile.UpdateStudyLang(LanguageID.Georgian, isOnboarding: true);
-            profile.UpdateStudyLang(LanguageID.German);
-        });
+        var profile = StudyingIn(rig, LanguageID.Georgian, LanguageID.German);
         held.Finish("Noto Sans Georgian");
         rig.Host.Step();
 
