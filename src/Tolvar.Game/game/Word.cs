@@ -118,7 +118,7 @@ public partial class Word : Node
         var interfaceLanguage = LanguageManager.LocalizationLanguage;
         var language = isOriginal ? interfaceLanguage : PlayerProfileManager.StudyLanguageId;
         // the casing of the tile's own language, so a Turkish or Azerbaijani "i" keeps its dot
-        _wordText.Text = LocalizationExtensions.CanUseUpperCase(language) ? LanguageTraits.CultureOf(language).TextInfo.ToUpper(text) : text;
+        _wordText.Text = LanguageTraits.InCapitals(text, language);
         if (interfaceLanguage == LanguageID.Georgian) _wordText.Bold = true;
         Initialized?.Invoke();
     }

@@ -34,4 +34,8 @@ internal static class LanguageTraits
     /// <summary>False for scripts without capitals and for languages whose casing reads wrongly in capitals.</summary>
     public static bool CanUseUpperCase(LanguageID language) => language is not (LanguageID.Turkish or LanguageID.Korean
         or LanguageID.Chinese or LanguageID.Japanese or LanguageID.Georgian or LanguageID.Azerbaijani);
+
+    /// <summary><paramref name="text"/> in capitals by <paramref name="language"/>'s own casing where it takes them; unchanged otherwise.</summary>
+    public static string InCapitals(string text, LanguageID language) =>
+        CanUseUpperCase(language) ? CultureOf(language).TextInfo.ToUpper(text) : text;
 }

@@ -65,9 +65,7 @@ public sealed class WordlLocalization : Component
         if (IsBlocked) return;
         var value = LanguageManager.GetText(localizationID);
         if (value.Length == 0) return;
-        var language = LanguageManager.LocalizationLanguage;
-        if (_upperCase && LocalizationExtensions.CanUseUpperCase(language))
-            value = LanguageTraits.CultureOf(language).TextInfo.ToUpper(value);
+        if (_upperCase) value = LanguageTraits.InCapitals(value, LanguageManager.LocalizationLanguage);
         if (text != null) text.Text = value;
         if (_twinText != null) _twinText.Text = value;
         if (_textLocalized != null) _textLocalized.text = value;

@@ -13,11 +13,7 @@ internal static class LanguageLabels
     public static string? FlagOf(LocalizationConfig? config, LanguageID language) => config?.GetLanguageConfig(language)?.LanguageIcon;
 
     /// <summary>A heading in capitals where the interface language writes them.</summary>
-    public static string Heading(string text)
-    {
-        var language = LanguageManager.LocalizationLanguage;
-        return LocalizationExtensions.CanUseUpperCase(language) ? LanguageTraits.CultureOf(language).TextInfo.ToUpper(text) : text;
-    }
+    public static string Heading(string text) => LanguageTraits.InCapitals(text, LanguageManager.LocalizationLanguage);
 
     /// <summary>
     /// Binds <paramref name="label"/> to the interface text of <paramref name="key"/> through the text
